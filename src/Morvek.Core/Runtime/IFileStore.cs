@@ -1,0 +1,30 @@
+namespace Morvek.Core.Runtime;
+
+/// <summary>
+/// The files under one folder. Paths are relative and use forward slashes; writing creates missing folders.
+/// Every failure, a denied access included, is an <see cref="IOException"/>.
+/// </summary>
+public interface IFileStore
+{
+    bool Exists(string path);
+
+    byte[] ReadAllBytes(string path);
+
+    /// <summary>Creates or truncates the file. Not atomic: write beside the target and <see cref="Move"/> for that.</summary>
+    void Write(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None);
+
+    /// <summary>Adds to the end of the file, creating it if needed. A failure may leave part of the content behind.</summary>
+    void Append(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None);
+
+    /// <summary>Renames in one step, replacing any file at <paramref name="destination"/>.</summary>
+    void Move(string source, string destination);
+
+    /// <summary>Removes the file; a missing file is not an error.</summary>
+    void Delete(string path);
+
+    /// <summary>The names of the files directly in a folder, in ordinal order; empty when it does not exist.</summary>
+    IReadOnlyList<string> ListFiles(string folder);
+
+    /// <summary>The names of the folders directly in a folder, in ordinal order; empty when it does not exist.</summary>
+    IReadOnlyList<string> ListFolders(string folder);
+}
