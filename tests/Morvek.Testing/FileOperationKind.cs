@@ -1,0 +1,12 @@
+namespace Morvek.Testing;
+
+public enum FileOperationKind
+{
+    Exists,
+    Read,
+    List,
+    Write,
+    Append,
+    Move,
+    Delete,
+}
