@@ -1,0 +1,3 @@
+namespace Morvek.Core.Items;
+
+internal sealed record CatalogueFile(ItemData?[]? Items);
