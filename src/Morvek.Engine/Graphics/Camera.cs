@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Morvek.Engine.Graphics;
+
+/// <summary>An orthographic view: world units with y up on one side, screen pixels with y down on the other.</summary>
+public sealed class Camera
+{
+    /// <summary>The point in the middle of the screen.</summary>
+    public Vector2 Position { get; set; }
+
+    /// <summary>Half the height of the view, in world units.</summary>
+    public float OrthographicSize { get; set; } = 5;
+
+    /// <summary>In pixels. A <see cref="WorldScene"/> keeps it up to date.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public float Aspect => ScreenSize.X / ScreenSize.Y;
+
+    public float PixelsPerUnit => ScreenSize.Y / (2 * OrthographicSize);
+
+    /// <summary>The part of the world that is on screen.</summary>
+    public Rect View => Rect.FromCenter(Position, ScreenSize / PixelsPerUnit);
+
+    private Vector2 Scale => new Vector2(1, -1) * PixelsPerUnit;
+
+    public Vector2 WorldToScreen(Vector2 world) => ((world - Position) * Scale) + (ScreenSize / 2);
+
+    public Vector2 ScreenToWorld(Vector2 screen) => ((screen - (ScreenSize / 2)) / Scale) + Position;
+}

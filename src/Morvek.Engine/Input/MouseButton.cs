@@ -1,0 +1,8 @@
+namespace Morvek.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,7 @@
+namespace Morvek.Engine.Input;
+
+public enum PointerDevice
+{
+    Mouse,
+    Touch,
+}

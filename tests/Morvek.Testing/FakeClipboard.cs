@@ -1,0 +1,8 @@
+using Morvek.Engine.Input;
+
+namespace Morvek.Testing;
+
+public sealed class FakeClipboard : IClipboard
+{
+    public string Text { get; set; } = "";
+}
