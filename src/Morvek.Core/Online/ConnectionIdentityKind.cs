@@ -1,0 +1,6 @@
+namespace Morvek.Core.Online;
+
+public enum ConnectionIdentityKind
+{
+    Account,
+}
