@@ -8,7 +8,7 @@ namespace Morvek.Art.Backdrop;
 public sealed class SkyPainter : IPainter
 {
     private static readonly Ramp Vapour = new(0x8fbfe8, 0xa9d3f2, 0xc3e4f9, 0xd7effc, 0xf1faff, 0xffffff);
-    private static readonly Ramp Soot = new(0x20131d, 0x2a1822, 0x38202a, 0x472a31, 0x5a3738, 0x9c4a30);
+    private static readonly Ramp Soot = new(0x20131d, 0x2a1822, 0x3d242c, 0x482b31, 0x523235, 0x9c4a30);
 
     public void Paint(ArtFolder art)
     {
@@ -34,7 +34,9 @@ public sealed class SkyPainter : IPainter
     {
         var cloud = new PixelCanvas(200, 96).Heap(Soot, 3,
             (186, 62, 9), (168, 57, 14), (144, 47, 19), (112, 39, 23), (80, 44, 21), (52, 52, 17), (29, 59, 13), (12, 64, 8),
-            (146, 63, 13), (121, 62, 17), (93, 64, 15), (67, 65, 12));
+            (150, 66, 10), (128, 68, 12), (104, 64, 19), (78, 68, 12), (58, 68, 9))
+            .Erase(Rect(0, 74, 200, 22))
+            .Shade(Line(22, 73, 150, 73, 6) | Line(84, 79, 176, 79, 5) | Line(50, 85, 104, 85, 3), Soot, 2);
         var body = cloud.Silhouette;
 
         // The fires below light its belly.

@@ -56,6 +56,18 @@ public sealed class Shape(Func<double, double, bool> contains)
     /// <summary>The shape together with its reflection in the vertical line at <paramref name="axis"/>.</summary>
     public Shape Mirrored(double axis) => new((x, y) => contains(x, y) || contains(2 * axis - x, y));
 
+    /// <summary>The shape repeated endlessly; what hangs over one edge of the square comes back in at the other.</summary>
+    public Shape Tiled(int period) => new((x, y) =>
+    {
+        var (u, v) = (x - Math.Floor(x / period) * period, y - Math.Floor(y / period) * period);
+        for (var copy = 0; copy < 9; copy++)
+        {
+            if (contains(u + (copy % 3 - 1) * period, v + (copy / 3 - 1) * period))
+                return true;
+        }
+        return false;
+    });
+
     /// <summary>The shape one pixel larger on every side.</summary>
     public Shape Grown() => this | Moved(1, 0) | Moved(-1, 0) | Moved(0, 1) | Moved(0, -1);
 
