@@ -1,8 +1,6 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Morvek.Core.Runtime;
 
 namespace Morvek.Core.Items;
 
@@ -12,10 +10,6 @@ namespace Morvek.Core.Items;
 /// </summary>
 internal static class ContentJson
 {
-    /// <summary>The file's UTF-8 text, without the byte order mark that some editors add.</summary>
-    public static string ReadText(IFileStore files, string path) =>
-        Encoding.UTF8.GetString(files.ReadAllBytes(path)).TrimStart('\uFEFF');
-
     /// <exception cref="JsonException">The text is not JSON, or a value has the wrong type.</exception>
     public static T? Deserialize<T>(string json, JsonTypeInfo<T> type)
     {

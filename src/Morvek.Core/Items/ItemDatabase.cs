@@ -52,7 +52,7 @@ public sealed class ItemDatabase
     {
         try
         {
-            var file = ContentJson.Deserialize(ContentJson.ReadText(content, RelativePath), CatalogueJson.Default.CatalogueFile);
+            var file = ContentJson.Deserialize(content.ReadAllText(RelativePath), CatalogueJson.Default.CatalogueFile);
             return file?.Items is { Length: > 0 } entries
                 ? new ItemDatabase(entries, log)
                 : throw new InvalidDataException($"The item catalogue {RelativePath} lists no items.");

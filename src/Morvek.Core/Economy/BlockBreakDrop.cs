@@ -1,0 +1,3 @@
+namespace Morvek.Core.Economy;
+
+public readonly record struct BlockBreakDrop(int Seeds, int Gems, int Xp);
