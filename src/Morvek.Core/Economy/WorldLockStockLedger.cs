@@ -10,6 +10,8 @@ namespace Morvek.Core.Economy;
 /// </summary>
 public sealed class WorldLockStockLedger
 {
+    public const string Path = "wl_stock.dat";
+
     private const int Version = 1;
 
     /// <summary>The economy day that the counters belong to; empty before the first one.</summary>

@@ -13,12 +13,15 @@ public static class BinaryData
     public static byte[] Build(Action<BinaryWriter> write)
     {
         var buffer = new MemoryStream();
-        using var writer = new BinaryWriter(buffer, Utf8);
+        using var writer = WriteTo(buffer);
         write(writer);
         return buffer.ToArray();
     }
 
-    public static BinaryReader Open(byte[] bytes) => new(new MemoryStream(bytes, writable: false), Utf8);
+    public static BinaryWriter WriteTo(MemoryStream buffer) => new(buffer, Utf8);
+
+    public static BinaryReader Open(ArraySegment<byte> bytes) =>
+        new(new MemoryStream(bytes.Array ?? [], bytes.Offset, bytes.Count, writable: false), Utf8);
 
     /// <summary>Writes null as the empty text.</summary>
     public static void WriteText(this BinaryWriter writer, string? text) => writer.Write(text ?? "");

@@ -23,6 +23,9 @@ public sealed class DiskFileStore(string root) : IFileStore
 
     public byte[] ReadAllBytes(string path) => Access(() => File.ReadAllBytes(Resolve(path)));
 
+    public Stream OpenRead(string path) =>
+        Access(() => new FileStream(Resolve(path), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+
     public void Write(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None) =>
         Put(path, FileMode.Create, content, options);
 

@@ -10,6 +10,9 @@ public interface IFileStore
 
     byte[] ReadAllBytes(string path);
 
+    /// <summary>A seekable stream, for a file that may be too large to read whole.</summary>
+    Stream OpenRead(string path) => new MemoryStream(ReadAllBytes(path), writable: false);
+
     /// <summary>Creates or truncates the file. Not atomic: write beside the target and <see cref="Move"/> for that.</summary>
     void Write(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None);
 

@@ -9,6 +9,10 @@ public readonly record struct SaveLoad<T>(SaveStatus Status, T? Data = null)
     [MemberNotNullWhen(true, nameof(Data))]
     public bool IsLoaded => Status == SaveStatus.Loaded;
 
+    /// <summary>The record, or null when the save is missing or unparsable.</summary>
+    /// <exception cref="IOException">The storage failed, so it is unknown whether there is a save.</exception>
+    public T? DataOrThrow(string path) => Status == SaveStatus.IoError ? throw new IOException($"Could not read '{path}'.") : Data;
+
     public bool TryGet([NotNullWhen(true)] out T? data)
     {
         data = Data;

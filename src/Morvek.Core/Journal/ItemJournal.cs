@@ -1,0 +1,174 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Economy;
+using Morvek.Core.Runtime;
+
+namespace Morvek.Core.Journal;
+
+/// <summary>
+/// The server's write-ahead journal of item movements, which keeps saves written at different moments in agreement after a crash.
+/// <list type="number">
+/// <item>Call <see cref="RecoverOnBoot"/> before any save is loaded, and do not serve unless <see cref="IsRecovered"/>.</item>
+/// <item>Prepare a movement and, only if that succeeded, carry it out in the same call, with no save in between.</item>
+/// <item>Stamp every save with <see cref="LatestSeq"/>, and save a player's world before the player.</item>
+/// </list>
+/// </summary>
+/// <param name="selectedWorldId">The folder of the unnamed world, if one was chosen for it.</param>
+public sealed class ItemJournal(
+    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, ILogger log, string? selectedWorldId = null)
+{
+    public const string JournalPath = "item_journal.wal";
+
+    private const int RecoveryAttempts = 3;
+    private const string NotRecovered = "The item journal has not been recovered.";
+
+    /// <summary>Up to this many records, a rewrite costs about as much as an append.</summary>
+    private const int SmallJournal = 1024;
+
+    private Recovered? state;
+
+    /// <summary>Until it is true nothing can be prepared or stamped: a new stamp would hide records that a save still lacks.</summary>
+    public bool IsRecovered => state is not null;
+
+    /// <summary>The stamp for a save written now. It never goes back, not even over a restart.</summary>
+    public long LatestSeq => State.Journal.LatestSeq;
+
+    private Recovered State => state ?? throw new InvalidOperationException(NotRecovered);
+
+    /// <summary>Settles what the previous run left pending. A failure is logged, and leaves <see cref="IsRecovered"/> false.</summary>
+    /// <returns>For how many pairs of a record and a holder the save was behind.</returns>
+    public int RecoverOnBoot()
+    {
+        for (int attempt = 0; attempt < RecoveryAttempts && !IsRecovered; attempt++)
+        {
+            try
+            {
+                return Recover();
+            }
+            catch (Exception error) when (IsStorageError(error))
+            {
+                log.LogError("ItemJournal.RecoverOnBoot failed: {Error}", error.ToString());
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Writes ahead items that go from a world to a player or, with a negative gain, the other way.</summary>
+    public JournalResult PrepareTransfer(string playerKey, string worldName, ushort itemId, long playerGain) =>
+        PrepareTransfer(playerKey, worldName, [TxOperation.OnPlayer(playerKey, itemId, playerGain)], itemId, -playerGain);
+
+    /// <summary>Writes ahead a movement between a player and a world, and enters it in the ledger.</summary>
+    public JournalResult PrepareTransfer(
+        string playerKey, string worldName, ReadOnlySpan<TxOperation> playerOps, ushort worldItemId, long worldDelta)
+    {
+        TxOperation[] ops = [.. playerOps, TxOperation.OnWorld(worldName, worldItemId, worldDelta)];
+        var request = NewRequest(playerKey, TxSource.Transfer, ops);
+        var result = Prepare(request);
+        if (result.Ok)
+            ledger.Record(request.Source, playerKey, ops, request.TransactionId);
+        return result;
+    }
+
+    /// <summary>Writes a purchase ahead. The transaction that follows makes the ledger entry.</summary>
+    public JournalResult PrepareWorldLockBuy(string buyerKey, ushort worldLockItemId, long gemCost) =>
+        Prepare(NewRequest(buyerKey, TxSource.StoreStock,
+            [TxOperation.OnPlayer(buyerKey, Currency.Gems, -gemCost), TxOperation.OnPlayer(buyerKey, worldLockItemId, 1)]));
+
+    /// <summary>
+    /// Writes a trade ahead; the transaction that follows makes the ledger entry. Recovery always replays a trade, so first save
+    /// the parties' world and then both parties: otherwise it may hand over an item whose pickup was dropped.
+    /// </summary>
+    public JournalResult PrepareTradeSwap(string aKey, IReadOnlyList<TxOperation> ops) =>
+        Prepare(NewRequest(aKey, TxSource.Transfer, ops));
+
+    /// <summary>Calls off a movement that was prepared and then refused. It holds even if the file cannot be written just now.</summary>
+    public void CancelPrepared(long seq)
+    {
+        try
+        {
+            State.Journal.Commit(seq);
+        }
+        catch (Exception error) when (IsStorageError(error))
+        {
+            log.LogError("ItemJournal.CancelPrepared({Seq}) failed: {Error}", seq, error.ToString());
+        }
+    }
+
+    /// <summary>Drops the records that all their holders' saves contain, reading each save once.</summary>
+    /// <exception cref="IOException">The journal stays as it was, which does no harm.</exception>
+    public void CompactSettled()
+    {
+        Settle(State.Unsaved.Holders());
+        State.Journal.Compact();
+    }
+
+    /// <summary>
+    /// The compaction for one leaving player. It reads only that player's save and the world's, and rewrites a large file only
+    /// once half of it is settled; recovery skips settled records anyway.
+    /// </summary>
+    /// <inheritdoc cref="CompactSettled" path="/exception"/>
+    public void CompactAfterLeave(string playerKey, string worldName)
+    {
+        Settle([new(TxDomain.World, worldName), new(TxDomain.Player, playerKey)]);
+        var journal = State.Journal;
+        if (journal.StoredCount <= SmallJournal || journal.PendingCount <= journal.StoredCount / 2)
+            journal.Compact();
+    }
+
+    private static bool IsStorageError(Exception error) => error is IOException or InvalidDataException;
+
+    private static TransactionRequest NewRequest(string actor, TxSource source, IReadOnlyList<TxOperation> ops) =>
+        new(Guid.NewGuid().ToString(), actor, source, ops);
+
+    private int Recover()
+    {
+        var journal = new TransactionJournal(new FileJournalStore(files, JournalPath));
+        int count = 0;
+        if (!journal.IsAtRest)
+        {
+            // A journal that is new, lost or torn may not know the highest number given out.
+            journal.ContinueAbove(SaveStamps.Highest(files));
+            count = WorldAuthorityRecovery.Recover(journal, Saves());
+        }
+
+        state = new Recovered(journal, new UnsavedMovements(journal));
+        return count;
+    }
+
+    private JournalResult Prepare(TransactionRequest request)
+    {
+        if (state is null)
+            return JournalResult.Failed(NotRecovered);
+
+        try
+        {
+            long seq = state.Journal.Prepare(request);
+            state.Unsaved.Add(seq, request.Operations);
+            return JournalResult.Written(seq);
+        }
+        catch (Exception error) when (IsStorageError(error))
+        {
+            return JournalResult.Failed(error.Message);
+        }
+    }
+
+    private void Settle(TxHolder[] holders)
+    {
+        var saves = Saves();
+        foreach (var holder in holders.Where(State.Unsaved.WaitFor))
+        {
+            try
+            {
+                State.Unsaved.Saved(holder, saves.AppliedSeq(holder.Domain, holder.Owner));
+            }
+            catch (IOException)
+            {
+                // Already logged by the reader. This holder's records wait for the next compaction.
+            }
+        }
+    }
+
+    private FileRecoverableDomains Saves() => new(files, maxStackOf, log, selectedWorldId);
+
+    private sealed record Recovered(TransactionJournal Journal, UnsavedMovements Unsaved);
+}

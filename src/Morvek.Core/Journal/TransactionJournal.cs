@@ -1,0 +1,162 @@
+using Morvek.Core.Economy;
+
+namespace Morvek.Core.Journal;
+
+/// <summary>
+/// A write-ahead log of numbered requests. It knows in memory which numbers are pending, and the file follows:
+/// whenever the file may say something else, it is rewritten before anything more is appended.
+/// </summary>
+public sealed class TransactionJournal
+{
+    private readonly FileJournalStore store;
+    private readonly HashSet<long> pending = [];
+    private bool needsRewrite;
+
+    /// <summary>Opens the journal by reading it once.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged.</exception>
+    public TransactionJournal(FileJournalStore store)
+    {
+        this.store = store;
+        var payloads = store.ReadAll(out needsRewrite);
+        List<long> closed = [];
+        foreach (var payload in payloads)
+        {
+            var (seq, phase) = JournalCodec.ReadHeader(payload);
+            HighestSeq = Math.Max(HighestSeq, seq);
+            if (phase == JournalPhase.Prepared)
+                pending.Add(seq);
+            else
+                closed.Add(seq);
+        }
+
+        pending.ExceptWith(closed);
+        LatestSeq = HighestSeq;
+        StoredCount = payloads.Count;
+    }
+
+    /// <summary>The highest number ever given out. The next record gets the one after it.</summary>
+    public long HighestSeq { get; private set; }
+
+    /// <summary>
+    /// The highest number that a save may be stamped with. A restart continues above it, and it stays below a record that
+    /// was called off but may still be in the file, so that recovery treats that record alike for all its holders.
+    /// </summary>
+    public long LatestSeq { get; private set; }
+
+    public int PendingCount => pending.Count;
+
+    /// <summary>How many records the file holds, closed and released ones included.</summary>
+    public int StoredCount { get; private set; }
+
+    /// <summary>The file holds nothing but the closed record that carries the numbering on, as after an orderly stop.</summary>
+    public bool IsAtRest => !needsRewrite && pending.Count == 0 && StoredCount == 1;
+
+    /// <summary>Writes a request ahead and returns its number.</summary>
+    /// <exception cref="IOException">The record does not count, even if its bytes reached the file. Its number stays used.</exception>
+    public long Prepare(TransactionRequest request)
+    {
+        if (needsRewrite)
+            Compact();
+
+        long seq = ++HighestSeq;
+        Append(JournalRecord.Prepared(seq, request));
+        pending.Add(seq);
+        return LatestSeq = seq;
+    }
+
+    /// <summary>Closes a number, so that recovery leaves its record alone.</summary>
+    /// <exception cref="IOException">The number is closed all the same; the file follows as soon as it can be written.</exception>
+    public void Commit(long seq)
+    {
+        long latest = LatestSeq;
+        if (pending.Remove(seq) && seq == LatestSeq)
+            LatestSeq--;
+
+        if (needsRewrite)
+        {
+            Compact();
+            return;
+        }
+
+        Append(JournalRecord.Committed(seq));
+        LatestSeq = latest;
+    }
+
+    /// <summary>Lets the next compaction drop a record that would do no harm if recovery still met it.</summary>
+    public void Release(long seq) => pending.Remove(seq);
+
+    /// <summary>Makes the numbering continue above a stamp found elsewhere, from the next compaction on.</summary>
+    public void ContinueAbove(long stamp)
+    {
+        needsRewrite |= stamp > HighestSeq;
+        HighestSeq = Math.Max(HighestSeq, stamp);
+    }
+
+    /// <summary>Reads the pending records from the file, lowest number first.</summary>
+    public IReadOnlyList<JournalRecord> LoadPending() => PendingPayloads().ConvertAll(JournalCodec.Decode);
+
+    /// <summary>Rewrites the file without the records that <paramref name="isSettled"/> accepts.</summary>
+    public void Compact(Func<JournalRecord, bool> isSettled)
+    {
+        foreach (var record in LoadPending().Where(isSettled))
+            Release(record.Seq);
+        Compact();
+    }
+
+    /// <summary>Rewrites the file with the pending records and, if need be, one closed record to remember the highest number.</summary>
+    public void Compact()
+    {
+        var payloads = PendingPayloads();
+        if (HighestSeq > 0 && !pending.Contains(HighestSeq))
+            payloads.Add(JournalCodec.Encode(JournalRecord.Committed(HighestSeq)));
+
+        store.Rewrite(payloads);
+        needsRewrite = false;
+        StoredCount = payloads.Count;
+        LatestSeq = HighestSeq;
+    }
+
+    private void Append(JournalRecord record)
+    {
+        try
+        {
+            store.Append(record);
+            StoredCount++;
+        }
+        catch (IOException)
+        {
+            // Half a frame would hide every later record, and a whole one would be replayed though it never happened.
+            needsRewrite = true;
+            TryCompact();
+            throw;
+        }
+    }
+
+    private void TryCompact()
+    {
+        try
+        {
+            Compact();
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException)
+        {
+            // The append's own error is the one to report; the next write tries again.
+        }
+    }
+
+    private List<ArraySegment<byte>> PendingPayloads()
+    {
+        if (pending.Count == 0)
+            return [];
+
+        Dictionary<long, ArraySegment<byte>> latestBySeq = new(pending.Count);
+        foreach (var payload in store.ReadAll(out _))
+        {
+            if (JournalCodec.ReadHeader(payload) is (var seq, JournalPhase.Prepared) && pending.Contains(seq))
+                latestBySeq[seq] = payload;
+        }
+
+        return [.. latestBySeq.Keys.Order().Select(seq => latestBySeq[seq])];
+    }
+}
