@@ -1,0 +1,9 @@
+namespace Morvek.UI.Kit;
+
+public enum UIButtonVariant
+{
+    Green,
+    Blue,
+    Yellow,
+    Red,
+}
