@@ -6,5 +6,6 @@ public sealed record FileOperation(int Number, FileOperationKind Kind, string Pa
     public bool IsChange => Kind is not (FileOperationKind.Exists or FileOperationKind.Read or FileOperationKind.List);
 
     public bool Touches(string pathFragment) =>
-        Path.Contains(pathFragment, StringComparison.Ordinal) || Destination?.Contains(pathFragment, StringComparison.Ordinal) == true;
+        Path.Contains(pathFragment, StringComparison.Ordinal)
+        || Destination?.Contains(pathFragment, StringComparison.Ordinal) == true;
 }

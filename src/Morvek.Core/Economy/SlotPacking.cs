@@ -1,9 +1,11 @@
+using Morvek.Core.Items;
+
 namespace Morvek.Core.Economy;
 
 /// <summary>Whether items fit into, or can be taken from, an inventory's slots.</summary>
 public static class SlotPacking
 {
-    public static long CountOf(IReadOnlyList<Slot> slots, ushort itemId)
+    public static long CountOf(IReadOnlyList<NetworkInventorySlot> slots, ushort itemId)
     {
         long count = 0;
         for (int i = 0; i < slots.Count; i++)
@@ -15,7 +17,7 @@ public static class SlotPacking
         return count;
     }
 
-    public static long FreeCapacity(IReadOnlyList<Slot> slots, ushort itemId, int maxStack)
+    public static long FreeCapacity(IReadOnlyList<NetworkInventorySlot> slots, ushort itemId, int maxStack)
     {
         long cap = Math.Max(1, maxStack);
         long room = 0;
@@ -30,9 +32,9 @@ public static class SlotPacking
         return room;
     }
 
-    public static bool CanAdd(IReadOnlyList<Slot> slots, ushort itemId, int amount, int maxStack) =>
+    public static bool CanAdd(IReadOnlyList<NetworkInventorySlot> slots, ushort itemId, int amount, int maxStack) =>
         amount <= 0 || FreeCapacity(slots, itemId, maxStack) >= amount;
 
-    public static bool CanRemove(IReadOnlyList<Slot> slots, ushort itemId, int amount) =>
+    public static bool CanRemove(IReadOnlyList<NetworkInventorySlot> slots, ushort itemId, int amount) =>
         amount <= 0 || CountOf(slots, itemId) >= amount;
 }

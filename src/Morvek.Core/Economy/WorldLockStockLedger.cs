@@ -95,7 +95,7 @@ public sealed class WorldLockStockLedger
         }
     });
 
-    /// <summary>No bytes give a fresh ledger; damaged ones an <see cref="IOException"/> or a <see cref="FormatException"/>.</summary>
+    /// <summary>No bytes give a fresh ledger; damaged ones throw.</summary>
     public static WorldLockStockLedger Deserialize(byte[]? bytes)
     {
         if (bytes is null or [])

@@ -78,7 +78,7 @@ public sealed class SaveFileIO(IFileStore files, ILogger log)
     public bool TryReadAndParse<T>(string path, Func<byte[], T> parse, [NotNullWhen(true)] out T? data)
         where T : class => LoadOne(path, parse).TryGet(out data);
 
-    /// <summary>Renames a save and its backup, whichever exist, to the save <paramref name="path"/> + <paramref name="suffix"/>.</summary>
+    /// <summary>Renames a save to its path plus the suffix, and its backup to match. Either may be missing.</summary>
     public void MoveAside(string path, string suffix)
     {
         // Backup first: left behind by a crash, it would be loaded as if it were the latest save.

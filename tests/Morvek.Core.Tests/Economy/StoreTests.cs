@@ -1,4 +1,5 @@
 using Morvek.Core.Economy;
+using Morvek.Core.Items;
 
 namespace Morvek.Core.Tests.Economy;
 
@@ -44,7 +45,7 @@ public sealed class StoreTests
     [Fact]
     public void Room_is_the_empty_slots_plus_what_the_items_own_stacks_lack()
     {
-        Slot[] slots = [new(5, 15), new(0, 0), new(6, 1), new(5, 30)];
+        NetworkInventorySlot[] slots = [new(5, 15), new(0, 0), new(6, 1), new(5, 30)];
 
         Assert.True(SlotPacking.CanAdd(slots, 5, 25, maxStack: 20));
         Assert.False(SlotPacking.CanAdd(slots, 5, 26, maxStack: 20));

@@ -43,7 +43,8 @@ public sealed class ClientFilesTests
             (new() { BackendUrl = "http://".PadRight(257, 'a') }, new()),
         ];
 
-        Assert.All(cases, c => Assert.Equal(c.Loaded, GameSettingsSerializer.Deserialize(GameSettingsSerializer.Serialize(c.Stored))));
+        Assert.All(cases, c =>
+            Assert.Equal(c.Loaded, GameSettingsSerializer.Deserialize(GameSettingsSerializer.Serialize(c.Stored))));
     }
 
     [Theory]

@@ -39,7 +39,8 @@ public sealed class WorldSerializerTests
         Assert.Equal(version >= 5 ? ("acct_1", "Budi") : ("", ""), (world.OwnerKey, world.OwnerName));
         Assert.Equal(
             version >= 6 ? [(LockType.World, 1, 27, "acct_1", "Ani", true, "acct_2")] : [],
-            world.Locks.Select(l => (l.Type, l.AnchorIndex, (int)l.ItemId, l.OwnerKey, l.OwnerName, l.PublicBuild, l.AccessKeys[0])));
+            world.Locks.Select(l =>
+                (l.Type, l.AnchorIndex, (int)l.ItemId, l.OwnerKey, l.OwnerName, l.PublicBuild, l.AccessKeys[0])));
         Assert.Equal(version >= 7 ? 77 : 0, world.AppliedTxSeq);
     }
 
@@ -72,7 +73,10 @@ public sealed class WorldSerializerTests
     {
         byte[] body = Hex.Bytes("574F5247 01000000", Grid);
         for (int padding = 8100; padding < 8200; padding++)
-            Assert.Equal(42, WorldSerializer.Deserialize(Pack([.. body, .. new byte[padding]], CompressionLevel.NoCompression)).Seed);
+        {
+            byte[] file = Pack([.. body, .. new byte[padding]], CompressionLevel.NoCompression);
+            Assert.Equal(42, WorldSerializer.Deserialize(file).Seed);
+        }
 
         Assert.Equal(42, WorldSerializer.Deserialize([.. Pack(body[..10]), .. Pack(body[10..])]).Seed);
     }
@@ -110,5 +114,6 @@ public sealed class WorldSerializerTests
         return file.ToArray();
     }
 
-    private static string ErrorFor(byte[] file) => Assert.Throws<InvalidDataException>(() => WorldSerializer.Deserialize(file)).Message;
+    private static string ErrorFor(byte[] file) =>
+        Assert.Throws<InvalidDataException>(() => WorldSerializer.Deserialize(file)).Message;
 }
