@@ -169,7 +169,7 @@ public sealed class FakeBackend(TimeProvider time) : HttpMessageHandler
         if (Find(request.TargetName) is not { } target)
             return Refuse(HttpStatusCode.NotFound, "Akun tidak ditemukan.");
 
-        target.IsAdmin = request.IsAdmin;
+        target.IsAdmin = request.IsAdmin == true;
         return Ok(new SetRoleResponseDto(target.Name, target.IsAdmin));
     }
 
