@@ -58,7 +58,7 @@ internal sealed class DesktopWindow : IWindow, ILoopSystem
     /// <summary>An error in one drawable is logged, and the others are still drawn.</summary>
     public void Draw()
     {
-        renderer.BeginFrame(Background);
+        renderer.BeginFrame();
         foreach (var drawable in drawables)
         {
             try
@@ -72,6 +72,6 @@ internal sealed class DesktopWindow : IWindow, ILoopSystem
             }
         }
 
-        renderer.EndFrame();
+        renderer.EndFrame(Background);
     }
 }
