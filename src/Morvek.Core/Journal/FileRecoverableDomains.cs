@@ -7,8 +7,8 @@ namespace Morvek.Core.Journal;
 
 /// <summary>The save files, for one pass of recovery or compaction: a player's save is read once and then remembered.</summary>
 /// <param name="selectedWorldId">The folder of the unnamed world, if one was chosen for it.</param>
-public sealed class FileRecoverableDomains(IFileStore files, Func<ushort, int> maxStackOf, ILogger log, string? selectedWorldId = null)
-    : IRecoverableDomains
+public sealed class FileRecoverableDomains(
+    IFileStore files, Func<ushort, int> maxStackOf, ILogger log, string? selectedWorldId = null) : IRecoverableDomains
 {
     private readonly SaveFileIO saves = new(files, log);
     private readonly Dictionary<string, PlayerSaveData?> players = [];

@@ -26,7 +26,7 @@ public sealed class ItemJournal(
 
     private Recovered? state;
 
-    /// <summary>Until it is true nothing can be prepared or stamped: a new stamp would hide records that a save still lacks.</summary>
+    /// <summary>Until then nothing can be prepared or stamped: a new stamp would hide records that a save lacks.</summary>
     public bool IsRecovered => state is not null;
 
     /// <summary>The stamp for a save written now. It never goes back, not even over a restart.</summary>
@@ -34,7 +34,7 @@ public sealed class ItemJournal(
 
     private Recovered State => state ?? throw new InvalidOperationException(NotRecovered);
 
-    /// <summary>Settles what the previous run left pending. A failure is logged, and leaves <see cref="IsRecovered"/> false.</summary>
+    /// <summary>Settles what the previous run left pending. A failure is logged: ask <see cref="IsRecovered"/>.</summary>
     /// <returns>For how many pairs of a record and a holder the save was behind.</returns>
     public int RecoverOnBoot()
     {
@@ -81,7 +81,7 @@ public sealed class ItemJournal(
     public JournalResult PrepareTradeSwap(string aKey, IReadOnlyList<TxOperation> ops) =>
         Prepare(NewRequest(aKey, TxSource.Transfer, ops));
 
-    /// <summary>Calls off a movement that was prepared and then refused. It holds even if the file cannot be written just now.</summary>
+    /// <summary>Calls off a movement that was prepared and then refused. A failed write is logged and made up for later.</summary>
     public void CancelPrepared(long seq)
     {
         try

@@ -22,9 +22,8 @@ internal sealed class JournalReplay(IRecoverableDomains domains)
     /// <returns>For how many pairs of a record and a holder the save was behind.</returns>
     public int Run(TransactionJournal journal, Func<JournalRecord, IEnumerable<TxOperation>> toReplay)
     {
-        var records = journal.LoadPending();
         int count = 0;
-        foreach (var record in records)
+        foreach (var record in journal.LoadPending())
         {
             foreach (var op in toReplay(record))
             {
@@ -43,8 +42,7 @@ internal sealed class JournalReplay(IRecoverableDomains domains)
         foreach (var (holder, repair) in repairs)
             domains.ApplyAndPersist(holder.Domain, holder.Owner, repair.Seq, repair.Ops);
 
-        foreach (var record in records)
-            journal.Release(record.Seq);
+        journal.ReleaseAll();
         journal.Compact();
         return count;
     }

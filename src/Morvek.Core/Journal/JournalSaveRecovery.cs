@@ -4,7 +4,7 @@ using Morvek.Core.Saves;
 
 namespace Morvek.Core.Journal;
 
-/// <summary>Applies item operations to a player's save. Recovery cannot refuse, so it does as much of each as is possible.</summary>
+/// <summary>Applies item operations to a player's save. Recovery cannot refuse, so it does as much as it can.</summary>
 public static class JournalSaveRecovery
 {
     /// <param name="unfitted">How many items found no room.</param>

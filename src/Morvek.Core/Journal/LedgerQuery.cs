@@ -2,7 +2,7 @@ using Morvek.Core.Economy;
 
 namespace Morvek.Core.Journal;
 
-/// <summary>An administrator's questions about the ledger. Each goes through the entries once and keeps only what it needs.</summary>
+/// <summary>An administrator's questions about the ledger. Each goes through the entries once.</summary>
 public static class LedgerQuery
 {
     /// <summary>Whether the account caused the entry or had its own items changed by it.</summary>

@@ -8,6 +8,7 @@ namespace Morvek.Core.Journal;
 /// The audit trail of item movements. It is for people: nothing is replayed from it, and no movement fails because of it.
 /// Entries live in the file, not in memory. On first use, those older than the retention are dropped.
 /// </summary>
+/// <param name="retentionDays">Negative keeps everything, as it does for the forensic logs.</param>
 public sealed class LedgerService(IFileStore files, TimeProvider time, FrameClock clock, int retentionDays, ILogger log)
 {
     public const string Path = "ledger.log";
@@ -23,7 +24,7 @@ public sealed class LedgerService(IFileStore files, TimeProvider time, FrameCloc
     private long keepFromUnix;
     private long nextSeq;
 
-    /// <summary>Every entry, in file order. Each enumeration reads the file and can fail with an <see cref="IOException"/>.</summary>
+    /// <summary>Every entry, in file order. Enumerating reads the file and can throw an <see cref="IOException"/>.</summary>
     public IEnumerable<LedgerEntry> Entries => Mentioning("");
 
     private long Now => time.GetUtcNow().ToUnixTimeSeconds();
@@ -56,19 +57,21 @@ public sealed class LedgerService(IFileStore files, TimeProvider time, FrameCloc
     public IEnumerable<LedgerEntry> Mentioning(string text)
     {
         Open();
-        return store.Read(text).Where(entry => entry.UnixTime >= keepFromUnix && !unwritten.ContainsKey(entry.Seq)).Concat(unwritten.Values);
+        return store.Read(text).Where(entry => IsRetained(entry) && !unwritten.ContainsKey(entry.Seq)).Concat(unwritten.Values);
     }
 
     /// <summary>The latest entry with exactly this request id.</summary>
     public LedgerEntry? FindLast(string requestId) => Mentioning(requestId).LastOrDefault(entry => entry.RequestId == requestId);
+
+    private bool IsRetained(LedgerEntry entry) => entry.UnixTime >= keepFromUnix;
 
     private void Open()
     {
         if (opened)
             return;
 
-        keepFromUnix = Now - (retentionDays * TimeSpan.SecondsPerDay);
-        nextSeq = store.ReadNewest().Where(entry => entry.UnixTime >= keepFromUnix).Select(entry => entry.Seq + 1).DefaultIfEmpty().Max();
+        keepFromUnix = retentionDays < 0 ? long.MinValue : Now - (retentionDays * TimeSpan.SecondsPerDay);
+        nextSeq = store.ReadNewest().Where(IsRetained).Select(entry => entry.Seq + 1).DefaultIfEmpty().Max();
         opened = true;
         log.Watch(Prune());
     }

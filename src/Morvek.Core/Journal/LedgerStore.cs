@@ -106,5 +106,6 @@ public sealed class LedgerStore(IFileStore files, string path)
         return lines;
     }
 
-    private static IEnumerable<LedgerEntry> Decode(IEnumerable<string> lines) => lines.Select(LedgerCodec.Decode).OfType<LedgerEntry>();
+    private static IEnumerable<LedgerEntry> Decode(IEnumerable<string> lines) =>
+        lines.Select(LedgerCodec.Decode).OfType<LedgerEntry>();
 }

@@ -33,7 +33,7 @@ internal static class SaveStamps
     /// <summary>A crash can leave a save with only its backup, so backups name saves too.</summary>
     private static IEnumerable<string> PlayerPaths(IFileStore files) =>
         files.ListFiles(PlayerSaveKey.PlayersFolderName)
-            .Select(name => name.EndsWith(SaveFileIO.BackupSuffix, StringComparison.Ordinal) ? Path.GetFileNameWithoutExtension(name) : name)
+            .Select(name => Path.GetExtension(name) == SaveFileIO.BackupSuffix ? Path.GetFileNameWithoutExtension(name) : name)
             .Where(name => Path.GetExtension(name) == PlayerSaveExtension)
             .Distinct()
             .Select(name => $"{PlayerSaveKey.PlayersFolderName}/{name}");

@@ -53,7 +53,7 @@ public sealed class TransactionJournal
     public bool IsAtRest => !needsRewrite && pending.Count == 0 && StoredCount == 1;
 
     /// <summary>Writes a request ahead and returns its number.</summary>
-    /// <exception cref="IOException">The record does not count, even if its bytes reached the file. Its number stays used.</exception>
+    /// <exception cref="IOException">The record does not count, even if its bytes reached the file.</exception>
     public long Prepare(TransactionRequest request)
     {
         if (needsRewrite)
@@ -86,6 +86,13 @@ public sealed class TransactionJournal
     /// <summary>Lets the next compaction drop a record that would do no harm if recovery still met it.</summary>
     public void Release(long seq) => pending.Remove(seq);
 
+    /// <summary>Releases every record, once recovery has settled them.</summary>
+    public void ReleaseAll()
+    {
+        pending.Clear();
+        pending.TrimExcess();
+    }
+
     /// <summary>Makes the numbering continue above a stamp found elsewhere, from the next compaction on.</summary>
     public void ContinueAbove(long stamp)
     {
@@ -93,8 +100,8 @@ public sealed class TransactionJournal
         HighestSeq = Math.Max(HighestSeq, stamp);
     }
 
-    /// <summary>Reads the pending records from the file, lowest number first.</summary>
-    public IReadOnlyList<JournalRecord> LoadPending() => PendingPayloads().ConvertAll(JournalCodec.Decode);
+    /// <summary>Reads the pending records from the file, lowest number first, decoding each as it is asked for.</summary>
+    public IEnumerable<JournalRecord> LoadPending() => PendingPayloads().Select(JournalCodec.Decode);
 
     /// <summary>Rewrites the file without the records that <paramref name="isSettled"/> accepts.</summary>
     public void Compact(Func<JournalRecord, bool> isSettled)
@@ -104,7 +111,7 @@ public sealed class TransactionJournal
         Compact();
     }
 
-    /// <summary>Rewrites the file with the pending records and, if need be, one closed record to remember the highest number.</summary>
+    /// <summary>Rewrites the file with the pending records and, if need be, a closed one that keeps the highest number.</summary>
     public void Compact()
     {
         var payloads = PendingPayloads();
@@ -150,13 +157,14 @@ public sealed class TransactionJournal
         if (pending.Count == 0)
             return [];
 
-        Dictionary<long, ArraySegment<byte>> latestBySeq = new(pending.Count);
+        // The file is in ascending order already, so each insertion is at the end.
+        SortedList<long, ArraySegment<byte>> latestBySeq = new(pending.Count);
         foreach (var payload in store.ReadAll(out _))
         {
             if (JournalCodec.ReadHeader(payload) is (var seq, JournalPhase.Prepared) && pending.Contains(seq))
                 latestBySeq[seq] = payload;
         }
 
-        return [.. latestBySeq.Keys.Order().Select(seq => latestBySeq[seq])];
+        return [.. latestBySeq.Values];
     }
 }

@@ -1,0 +1,118 @@
+using Microsoft.Extensions.Time.Testing;
+using Morvek.Core.Economy;
+using Morvek.Core.Journal;
+using Morvek.Core.Runtime;
+using Morvek.Testing;
+using static Morvek.Core.Economy.TxOperation;
+
+namespace Morvek.Core.Tests.Journal;
+
+public sealed class LedgerTests
+{
+    private const string Path = LedgerService.Path;
+    private const string Expired = "99|999|0|A|old|0,A,12,-1\n";
+    private const string Retained = "41|1000|0|A|R|0,A,12,-1;0,B,12,1\n";
+    private const string Recorded = "42|87400|5|A|new|0,A,12,1\n";
+
+    private readonly MemoryFileStore files = new();
+    private readonly FrameClock clock = new();
+    private readonly TestLog log = new();
+    private readonly LedgerService ledger;
+
+    public LedgerTests() =>
+        ledger = new LedgerService(files, new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(87400)), clock, 1, log);
+
+    [Theory]
+    [InlineData("1|2|0|A|R", null)]
+    [InlineData("1|2|0|A|R|0,A,12,x", null)]
+    [InlineData("1|2|0|A|R|0,A,65536,1", null)]
+    [InlineData("1|2|0|A|R||more", "1|2|0|A|R|")]
+    [InlineData("1|2|0|A|R|0,A,12;1,W,3,-4", "1|2|0|A|R|1,W,3,-4")]
+    public void Damaged_lines_lose_as_little_as_possible(string line, string? kept) =>
+        Assert.Equal(kept, LedgerCodec.Decode(line) is { } entry ? LedgerCodec.Encode(entry) : null);
+
+    [Fact]
+    public void No_text_can_break_a_line()
+    {
+        const string Text = "\\2C|;,\r\n";
+        ledger.Record(TxSource.Transfer, Text, [OnPlayer(Text, 1, 1)], Text);
+
+        Assert.Contains(@"|\5C2C\7C\3B\2C\0D\0A|", files.ReadAllText(Path));
+        var entry = ledger.FindLast(Text)!;
+        Assert.Equal((Text, Text), (entry.Actor, entry.Ops[0].Owner));
+    }
+
+    [Fact]
+    public void First_use_drops_old_and_torn_lines_and_numbers_on()
+    {
+        files.WriteText(Path, Expired + Retained + "42|10");
+        ledger.Record(TxSource.AdminGrant, "A", [], "nothing");
+        Record();
+        Assert.Equal(Retained + Recorded, files.ReadAllText(Path));
+    }
+
+    [Fact]
+    public void A_failed_rewrite_keeps_the_file_and_the_numbering()
+    {
+        files.WriteText(Path, Expired + Retained + "42|10");
+        files.FailPath(".tmp", FileOperationKind.Append, tear: true);
+        Record();
+
+        Assert.Equal(Expired + Retained + "42|10\n" + Recorded, files.ReadAllText(Path));
+        Assert.Equal([41, 42], ledger.Entries.Select(entry => entry.Seq));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_failed_append_is_logged_stays_visible_and_spoils_no_later_entry()
+    {
+        Record();
+        files.FailAt(1, tear: true);
+        Record();
+        Record();
+
+        Assert.StartsWith("LedgerService.Record failed: ", Assert.Single(log.Errors));
+        Assert.Equal([0, 1, 2], LedgerQuery.ItemHistory(ledger.Mentioning("A"), 12, "A").Select(entry => entry.Seq));
+    }
+
+    [Fact]
+    public void A_large_file_is_pruned_over_several_frames_without_losing_new_entries()
+    {
+        string retained = string.Concat(Enumerable.Repeat(Retained, 8000));
+        files.WriteText(Path, Expired + retained);
+        Record();
+        Assert.StartsWith(Expired, files.ReadAllText(Path));
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            clock.Advance(0.02);
+            clock.ResumeDueWork();
+        }
+
+        Assert.Equal(retained + Recorded, files.Survivor().ReadAllText(Path));
+    }
+
+    [Fact]
+    public void Queries_follow_an_accounts_own_items()
+    {
+        LedgerEntry[] all =
+        [
+            Entry(0, "A", OnPlayer("A", 5, -3), OnPlayer("B", 5, 2), OnPlayer("E", 6, 1)),
+            Entry(1, "C", OnPlayer("C", 5, -1), OnPlayer("D", 5, 1)),
+            Entry(2, "B", OnPlayer("B", 5, -2), OnPlayer("A", 5, 1), OnPlayer("C", 5, 1)),
+            Entry(3, "D", OnPlayer("D", 5, -1), OnPlayer("E", 5, 1), OnWorld("A", 5, 1)),
+            Entry(4, "A", OnPlayer("A", 5, 0)),
+        ];
+
+        Assert.Equal([4, 2], LedgerQuery.PlayerTimeline(all, "A", sinceUnix: 2).Select(entry => entry.Seq));
+        Assert.Equal([0, 2], LedgerQuery.ItemHistory(all, 5, "A").Select(entry => entry.Seq));
+        Assert.Equal(
+            [new("A", "B", 5, 2, 1), new("B", "A", 5, 1, 2), new("B", "C", 5, 1, 2), new("C", "D", 5, 1, 3)],
+            LedgerQuery.Trace(all, "A", maxDepth: 3));
+
+        static LedgerEntry Entry(long seq, string actor, params TxOperation[] ops) =>
+            new(seq, seq, TxSource.Transfer, actor, "", ops);
+    }
+
+    private void Record() => ledger.Record(TxSource.AdminGrant, "A", [OnPlayer("A", 12, 1)], "new");
+}
