@@ -1,0 +1,24 @@
+using System.Numerics;
+using Morvek.Engine.Graphics;
+
+namespace Morvek.Presentation.Backdrop;
+
+/// <summary>Clouds, islands or balloons, drifting and bobbing.</summary>
+internal sealed class ScatterLayer(ScatterSpec scatter, Sprite picture) : BackdropLayer(scatter.Z)
+{
+    private const float SeedStep = 0.137f;
+    private const float ScaleSeedMul = 4.7f;
+
+    public override void Draw(SpriteQueue queue, in BackdropView view)
+    {
+        for (int i = 0; i < scatter.Count; i++)
+        {
+            float seed = BackdropView.Frac((SeedStep * i) + ((i + 0.5f) / scatter.Count));
+            float x = view.WrapX(seed, (scatter.Drift * view.Time) + view.Lag(scatter.ParallaxFactor));
+            float y = view.Wave(scatter.BobAmp, scatter.BobSpeed, scatter.BobSeedMul * seed)
+                + ((scatter.YBase + (scatter.YSpread * BackdropView.Frac(scatter.YSeedMul * seed))) * view.Half.Y);
+            var scale = new Vector2(scatter.Scale + (scatter.ScaleJitter * BackdropView.Frac(seed * ScaleSeedMul)));
+            queue.Draw(picture, view.Center + new Vector2(x, y), scatter.Order, scale: scale, flipX: int.IsOddInteger(i));
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+using Morvek.Engine.Graphics;
+
+namespace Morvek.Presentation.Backdrop;
+
+internal sealed class SunLayer(SunSpec sun, Sprite disc) : BackdropLayer(z: -0.8f)
+{
+    private const int Order = -99;
+
+    public override void Draw(SpriteQueue queue, in BackdropView view)
+    {
+        var offset = new Vector2(view.Lag(sun.ParallaxFactor) + (view.Half.X * sun.XFracOfHalfW), view.Half.Y * sun.YFracOfHalfH);
+        queue.Draw(disc, view.Center + offset, Order, scale: new Vector2(sun.Scale));
+    }
+}
