@@ -3,20 +3,13 @@ using Morvek.Engine.Graphics;
 namespace Morvek.Presentation.Backdrop;
 
 /// <summary>The parts of the backdrop that are worked out rather than painted.</summary>
-public static class BackdropImages
+internal static class BackdropImages
 {
     private static readonly Color[] RainbowBands =
     [
         Color.FromRgb(0xFFB2B2), Color.FromRgb(0xFFD0A8), Color.FromRgb(0xFFF0B2),
         Color.FromRgb(0xBCECC4), Color.FromRgb(0xB2DCF6), Color.FromRgb(0xD6BEEE),
     ];
-
-    public static Image SkyTexture(Color top, Color horizon)
-    {
-        const int Rows = 128;
-        const float Curve = 0.85f;
-        return Image.Generate(1, Rows, (_, y) => Color.Lerp(horizon, top, MathF.Pow(1 - (y / (Rows - 1f)), Curve)));
-    }
 
     public static Image SunTexture(SunSpec sun)
     {

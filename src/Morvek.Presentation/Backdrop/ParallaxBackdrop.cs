@@ -10,7 +10,7 @@ namespace Morvek.Presentation.Backdrop;
 public sealed class ParallaxBackdrop(PictureLibrary pictures, FrameClock clock) : IWorldDrawable
 {
     /// <summary>How far the landscape rises for a camera on the ground, in half view heights.</summary>
-    private const float GroundLift = 0.5f;
+    private const float GroundLift = 0.56f;
 
     /// <summary>How far above the ground the camera climbs until the landscape has sunk back, in half view heights.</summary>
     private const float LiftRange = 2;
@@ -40,6 +40,8 @@ public sealed class ParallaxBackdrop(PictureLibrary pictures, FrameClock clock) 
             layer.Draw(queue, view);
     }
 
+    private static Sprite OneUnitTall(Sprite sprite) => sprite with { PixelsPerUnit = sprite.Region.Height };
+
     private float HorizonLift(Camera camera)
     {
         if (GroundLine is not { } ground)
@@ -52,17 +54,19 @@ public sealed class ParallaxBackdrop(PictureLibrary pictures, FrameClock clock) 
     /// <summary>The layers from back to front. One whose picture is missing is left out.</summary>
     private BackdropLayer[] Build(WeatherProfile profile)
     {
-        List<BackdropLayer> layers = [new SkyLayer(Generated(BackdropImages.SkyTexture(profile.SkyTop, profile.SkyHorizon)))];
+        List<StripLayer> land = [];
+        foreach (var strip in profile.Strips)
+        {
+            if (Painted(strip.Asset) is { } picture)
+                land.Add(new StripLayer(strip, picture, reachesBottom: strip == profile.Strips[^1]));
+        }
+
+        var sky = new SkyLayer(profile.SkyTop, profile.SkyHorizon, land.Count == profile.Strips.Count ? land.LastOrDefault() : null);
+        List<BackdropLayer> layers = [sky, .. land];
         if (profile.Sun.Scale > 0)
             layers.Add(new SunLayer(profile.Sun, Generated(BackdropImages.SunTexture(profile.Sun))));
         if (profile.HasRainbow)
             layers.Add(new RainbowLayer(Generated(BackdropImages.RainbowTexture())));
-
-        foreach (var strip in profile.Strips)
-        {
-            if (Painted(strip.Asset) is { } picture)
-                layers.Add(new StripLayer(strip, picture, reachesBottom: strip == profile.Strips[^1]));
-        }
 
         foreach (var scatter in profile.Scatters)
         {
@@ -74,8 +78,6 @@ public sealed class ParallaxBackdrop(PictureLibrary pictures, FrameClock clock) 
             layers.Add(new ParticleLayer(dots, Generated(BackdropImages.DotTexture(dots.Core, dots.Rim))));
         return [.. layers.OrderByDescending(layer => layer.Z)];
     }
-
-    private static Sprite OneUnitTall(Sprite sprite) => sprite with { PixelsPerUnit = sprite.Region.Height };
 
     private Sprite Generated(Image image) => OneUnitTall(pictures.Add(image, TextureFilter.Bilinear));
 

@@ -3,7 +3,8 @@ using Morvek.Engine.Graphics;
 
 namespace Morvek.Presentation.Backdrop;
 
-internal sealed class SunLayer(SunSpec sun, Sprite disc) : BackdropLayer(z: -0.8f)
+/// <summary>The sun, behind even the farthest clouds.</summary>
+internal sealed class SunLayer(SunSpec sun, Sprite disc) : BackdropLayer(z: 0)
 {
     private const int Order = -99;
 

@@ -56,15 +56,17 @@ public sealed class ParallaxBackdropTests
     [Theory]
     [InlineData(null, 30, -3.36f)]
     [InlineData(30f, 50, -3.36f)]
-    [InlineData(30f, 30, 0.14f)]
-    [InlineData(30f, 8, 0.14f)]
+    [InlineData(30f, 30, 0.56f)]
+    [InlineData(30f, 8, 0.56f)]
     public void The_landscape_shows_above_the_ground_and_always_reaches_the_bottom(float? ground, float cameraY, float top)
     {
         backdrop.GroundLine = ground;
         camera.Position = new Vector2(70, cameraY);
 
-        var covered = Copies("meadow_near").Select(shape => shape.Bounds).Aggregate((a, b) => a.Union(b));
+        var covered = Union(Copies("meadow_near"));
+        var sky = Union(Frame().Where(shape => shape.Texture is null));
 
+        Assert.InRange(sky.MaxY, covered.Y, covered.Y + camera.PixelsPerUnit);
         Assert.Equal(top, OffsetOf(covered.Min).Y, Tolerance);
         Assert.True(covered.X <= 0 && covered.MaxX >= camera.ScreenSize.X && covered.MaxY >= camera.ScreenSize.Y - Tolerance);
     }
@@ -90,8 +92,8 @@ public sealed class ParallaxBackdropTests
 
         var shapes = Frame(bare);
 
-        Assert.True(shapes[0].Bounds.Contains(Vector2.Zero) && shapes[0].Bounds.Contains(camera.ScreenSize));
-        Assert.All(shapes, shape => Assert.Equal(TextureFilter.Bilinear, shape.Texture!.Filter));
+        var sky = Union(shapes.Where(shape => shape.Texture is null));
+        Assert.True(sky.Contains(Vector2.Zero) && sky.Contains(camera.ScreenSize));
         Assert.Empty(log.Entries);
     }
 
@@ -107,6 +109,9 @@ public sealed class ParallaxBackdropTests
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    private static Rect Union(IEnumerable<RecordingRenderer.Shape> shapes) =>
+        shapes.Select(shape => shape.Bounds).Aggregate((a, b) => a.Union(b));
 
     private Vector2 OffsetOf(Vector2 screen) => camera.ScreenToWorld(screen) - camera.Position;
 

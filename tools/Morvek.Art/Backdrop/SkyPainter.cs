@@ -32,15 +32,15 @@ public sealed class SkyPainter : IPainter
 
     private static PixelCanvas StormCloud()
     {
-        var cloud = new PixelCanvas(200, 96).Heap(Soot, 3,
-            (186, 62, 9), (168, 57, 14), (144, 47, 19), (112, 39, 23), (80, 44, 21), (52, 52, 17), (29, 59, 13), (12, 64, 8),
-            (150, 66, 10), (128, 68, 12), (104, 64, 19), (78, 68, 12), (58, 68, 9))
-            .Erase(Rect(0, 74, 200, 22))
-            .Shade(Line(22, 73, 150, 73, 6) | Line(84, 79, 176, 79, 5) | Line(50, 85, 104, 85, 3), Soot, 2);
+        var cloud = Cloud(176, 96, Soot, 3,
+            (164, 65, 9), (147, 60, 14), (125, 51, 18), (98, 42, 22), (70, 48, 20), (46, 57, 16), (27, 63, 12), (12, 67, 8),
+            (132, 67, 12), (108, 65, 17), (80, 68, 16), (58, 69, 11));
         var body = cloud.Silhouette;
 
         // The fires below light its belly.
-        return cloud.Fill(body - body.Moved(0, -4), Soot.Shine.WithAlpha(0.3)).Fill(body - body.Moved(0, -1), Soot.Shine.WithAlpha(0.7));
+        foreach (var reach in (ReadOnlySpan<int>)[1, 3, 7])
+            cloud.Fill(body - body.Moved(0, -reach), Soot.Shine.WithAlpha(0.25));
+        return cloud;
     }
 
     private static PixelCanvas Balloon()

@@ -15,7 +15,8 @@ public static class Trees
         return new PixelCanvas(height, height)
             .Shade(Line(10 * u, 20 * u, 10 * u, 10 * u, 2.4 * u) | Line(10 * u, 16 * u, 13 * u, 12 * u, 1.2 * u), Palette.Wood, 2)
             .Heap(leaves, 2, (14.5 * u, 10 * u, 4.2 * u), (5.5 * u, 10 * u, 4.2 * u))
-            .Heap(leaves, 3, (13 * u, 6 * u, 4.4 * u), (8.5 * u, 5 * u, 4.8 * u), (5.4 * u, 8.4 * u, 3.2 * u), (10.5 * u, 9.5 * u, 3.8 * u));
+            .Heap(leaves, 3, (13 * u, 6 * u, 4.4 * u), (8.5 * u, 5 * u, 4.8 * u))
+            .Heap(leaves, 3, (5.4 * u, 8.4 * u, 3.2 * u), (10.5 * u, 9.5 * u, 3.8 * u));
     }
 
     public static PixelCanvas Fir(int height)

@@ -35,7 +35,8 @@ public static class CraftedBlocks
             return Red.Blend(1.2);
         if (down + 1.5 > lip)
             return Red[across < 4 ? 4 : 3];
-        return Red.Blend(across switch { 1 or 2 => 3.5, 0 or 3 or 4 => 3, 7 => 1.8, _ => 2.5 } - (down == 0 ? 1.3 : down == 1 ? 0.5 : 0));
+        var overhang = down switch { 0 => 1.3, 1 => 0.5, _ => 0 };
+        return Red.Blend(across switch { 1 or 2 => 3.5, 0 or 3 or 4 => 3, 7 => 1.8, _ => 2.5 } - overhang);
     });
 
     public static PixelCanvas Marble()

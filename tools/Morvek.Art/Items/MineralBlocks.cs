@@ -29,7 +29,7 @@ public static class MineralBlocks
 
     public static PixelCanvas Ice() => Tile.Blank()
         .Paint((x, y) => Sky.Blend((x + y) switch { >= 13 and < 20 or 22 or 23 => 4.3, >= 44 and < 47 => 3.9, < 36 => 3.6, _ => 3.25 }))
-        .Fill(Line(31, 14, 24, 18) | Line(24, 18, 21, 25) | Line(24, 18, 19, 17) | Line(21, 25, 15, 30), Sky.Shine.WithAlpha(0.75))
+        .Fill(Line(31, 14, 24, 18) | Line(24, 18, 21, 25) | Line(24, 18, 19, 17), Sky.Shine.WithAlpha(0.75))
         .Bevel(1, Sky.Blend(4.4), Sky.Blend(2.8)).Bevel(0, Sky.Shine, Sky.Dark)
         .Sparkle(7, 8, White, 2).Dot(9, 24, Sky.Shine).Dot(12, 21, Sky.Shine);
 

@@ -9,18 +9,23 @@ public static class NaturalBlocks
 {
     public static PixelCanvas Dirt()
     {
-        var dirt = Tile.Mottled(Soil, 3, seed: 4).Specks(Soil.Dark, 0.02, 1).Specks(Soil.Light, 0.015, 2);
-        foreach (var (x, y, radius) in (ReadOnlySpan<(int, int, double)>)[(7, 6, 2.6), (23, 12, 2), (13, 21, 2), (28, 27, 2.6), (3, 17, 1.4)])
+        // Half of every screen is dirt, so it is kept quiet: anything bold would show as a grid.
+        var noise = new Noise(7);
+        var dirt = Tile.Blank()
+            .Paint((x, y) => Soil.Blend(noise.Smooth(x, y, 9, 11) switch { < 0.28 => 2.75, > 0.72 => 3.2, _ => 3 }))
+            .Specks(Soil.Blend(2.4), 0.015, 1);
+        ReadOnlySpan<(int, int, double)> clods = [(6, 4, 2.4), (19, 9, 1.5), (28, 15, 2.1), (11, 18, 1.5), (20, 26, 2.4), (3, 27, 1.2)];
+        foreach (var (x, y, radius) in clods)
         {
-            var clod = Ellipse(x, y, radius, radius * 0.75);
-            dirt.Fill(clod.Moved(0.6, 1), Soil.Dark).Fill(clod, Soil.Blend(3.7)).Fill(clod - clod.Moved(0, 1), Soil.Blend(4.4));
+            var clod = Ellipse(x, y, radius, radius * 0.8);
+            dirt.Fill(clod.Moved(0.6, 1), Soil.Blend(2.2)).Fill(clod, Soil.Blend(3.45)).Fill(clod - clod.Moved(0, 1), Soil.Blend(3.85));
         }
         return dirt;
     }
 
     public static PixelCanvas Turf()
     {
-        var blades = new Shape((x, y) => y < 8 + Math.Abs(Math.IEEERemainder(x, 8)) * 0.9 + Math.Sin(x * Math.Tau / Tile.Size) * 1.2);
+        var blades = new Shape((x, y) => y < 8 + Math.Abs(Math.IEEERemainder(x, 8)) * 0.9 + Swell(x) * 1.2);
         var turf = Dirt()
             .Fill(blades.Moved(0, 2), Soil.Shadow)
             .Fill(blades, Grass.Dark)
@@ -31,7 +36,7 @@ public static class NaturalBlocks
     }
 
     public static PixelCanvas Dune() => Tile.Blank()
-        .Paint((x, y) => Noise.Wrap(y + (int)Math.Round(Math.Sin(x * Math.Tau / Tile.Size) * 2 + 8), 16) switch
+        .Paint((x, y) => Noise.Wrap(y + (int)Math.Round(Swell(x) * 2 + 8), 16) switch
         {
             0 => Sand.Light,
             1 => Sand.Blend(2.3),
@@ -46,7 +51,7 @@ public static class NaturalBlocks
         double[] strata = [3, 3, 3.7, 3, 2.4, 2.4, 3, 3.4, 3.4, 4, 2.2, 2.7, 3, 3, 3.5, 2.6];
         var noise = new Noise(9);
         return Tile.Blank()
-            .Paint((x, y) => Copper.Blend(strata[(y + (int)(noise.Smooth(x, y, 3, 3) * 4 + Math.Sin(x * Math.Tau / Tile.Size) * 1.5 + 2)) / 2 % strata.Length]))
+            .Paint((x, y) => Copper.Blend(strata[(y + (int)(noise.Smooth(x, y, 3, 3) * 4 + Swell(x) * 1.5 + 2)) / 2 % strata.Length]))
             .Specks(Copper.Dark, 0.015, 5);
     }
 
@@ -85,7 +90,8 @@ public static class NaturalBlocks
             var (x, y) = ((i % 6 + noise.At(i) * 0.6 + i / 6 % 2 * 0.5) * 32 / 6, (i / 6 + noise.At(i, 1) * 0.6) * 32 / 6);
             var lean = i % 2 == 0 ? 2 : -2;
             var leaf = (Circle(x + lean, y - 2, 5) & Circle(x - lean, y + 2, 5)).Tiled(Tile.Size);
-            leaves.Fill(leaf.Moved(0, 1.5), Pine.Shadow).Shade(leaf, Pine, noise.At(i, 2) switch { < 0.3 => 2, < 0.8 => 3, _ => 4 });
+            leaves.Fill(leaf.Moved(0, 1.5), Pine.Shadow)
+                .Shade(leaf, Pine, noise.At(i, 2) switch { < 0.3 => 2, < 0.8 => 3, _ => 4 });
         }
         return leaves;
     }
@@ -115,4 +121,7 @@ public static class NaturalBlocks
         }
         return coral;
     }
+
+    /// <summary>One wave from -1 to 1 across the tile.</summary>
+    private static double Swell(double x) => Math.Sin(x * Math.Tau / Tile.Size);
 }

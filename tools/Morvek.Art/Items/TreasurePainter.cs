@@ -48,9 +48,12 @@ public sealed class TreasurePainter : IPainter
         .Solid(RoundedRect(11, 15, 10, 13, 4), Steel, 4)
         .Fill(Keyhole(20), Ink);
 
-    private static PixelCanvas Shackle(int width, int top, Ramp metal) => Tile.Blank().Solid(
-        (RoundedRect(16 - width / 2, top, width, 30, width / 2.0) - RoundedRect(19 - width / 2, top + 3, width - 6, 30, width / 2.0 - 3))
-        & Rect(0, 0, 32, 18), metal);
+    private static PixelCanvas Shackle(int width, int top, Ramp metal)
+    {
+        return Tile.Blank().Solid((Arch(width, top) - Arch(width - 6, top + 3)) & Rect(0, 0, 32, 18), metal);
+
+        static Shape Arch(double span, double crown) => RoundedRect(16 - span / 2, crown, span, 30, span / 2);
+    }
 
     private static Shape Keyhole(int y) => Circle(16, y, 2.4) | Rect(15, y, 2, 6);
 
