@@ -1,7 +1,9 @@
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
 using Morvek.Core.Runtime;
+using Morvek.Engine.Graphics;
 
 namespace Morvek.Testing;
 
@@ -19,6 +21,9 @@ public static class ShippedContent
 
     /// <summary>A database of the caller's own over the shipped master, with the shipped configuration or the one given.</summary>
     public static EconomyDatabase Economy(EconomyConfig? config = null) => LoadedEconomy.Fork(NullLogger.Instance, config);
+
+    /// <summary>A library of the caller's own over the shipped pictures.</summary>
+    public static PictureLibrary Pictures(ILogger log) => new(path => Files.Exists(path) ? Files.ReadAllBytes(path) : null, log);
 
     private static string FindRepository()
     {

@@ -21,7 +21,7 @@ public sealed class ScreenDriver
     {
         Loop = new GameLoop(Log);
         Devices = new FakeDevices(Loop);
-        Pictures = new PictureLibrary(path => ShippedContent.Files.Exists(path) ? ShippedContent.Files.ReadAllBytes(path) : null, Log);
+        Pictures = ShippedContent.Pictures(Log);
         Host = new UIKitCanvasHost(Devices.Devices, UIStyleAsset.Load(Pictures), Log);
         Loop.Add(Host);
         Devices.Window.Add(Host);

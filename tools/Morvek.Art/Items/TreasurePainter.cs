@@ -5,7 +5,7 @@ using static Morvek.Art.Drawing.Shape;
 
 namespace Morvek.Art.Items;
 
-/// <summary>The four locks, the gem and the bag of gems.</summary>
+/// <summary>The four locks and the bag of gems.</summary>
 public sealed class TreasurePainter : IPainter
 {
     public void Paint(ArtFolder art)
@@ -14,7 +14,6 @@ public sealed class TreasurePainter : IPainter
         art.Picture("items/world_lock_pemula", StarterLock);
         art.Picture("items/lock_kecil", SmallLock);
         art.Picture("items/lock_besar", BigLock);
-        art.Picture("items/gem", Gem);
         art.Picture("items/gems_convert", GemBag);
     }
 
@@ -56,16 +55,6 @@ public sealed class TreasurePainter : IPainter
     }
 
     private static Shape Keyhole(int y) => Circle(16, y, 2.4) | Rect(15, y, 2, 6);
-
-    private static PixelCanvas Gem() => Tile.Blank()
-        .Fill(Polygon((9, 4), (23, 4), (30.5, 12.5), (16, 29.5), (1.5, 12.5)), Aqua.Dark)
-        .Fill(Polygon((9, 4), (23, 4), (30.5, 13), (1.5, 13)), Aqua.Mid)
-        .Fill(Polygon((9, 4), (16, 4), (10, 13), (1.5, 13)) | Polygon((16, 4), (23, 4), (22, 13)), Aqua.Light)
-        .Fill(Polygon((16, 4), (22, 13), (10, 13)) | Polygon((9, 4), (10, 13), (1.5, 13)), Aqua.Shine)
-        .Fill(Polygon((1.5, 13), (10, 13), (16, 29.5)), Aqua.Light)
-        .Fill(Polygon((10, 13), (22, 13), (16, 29.5)), Aqua.Mid)
-        .Outline(Aqua.Outline)
-        .Sparkle(11, 8, White, 2);
 
     private static PixelCanvas GemBag() => Tile.Blank()
         .Solid(Polygon((7, 8), (11, 1), (16, 8)), Aqua, 4).Solid(Polygon((15, 8), (21, 2), (25, 8)), Aqua)
