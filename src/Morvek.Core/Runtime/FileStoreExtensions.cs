@@ -8,6 +8,9 @@ public static class FileStoreExtensions
     /// <summary>Added to a path to name the file in which its next content is prepared.</summary>
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>Null when there is no such file.</summary>
+    public static byte[]? ReadIfExists(this IFileStore files, string path) => files.Exists(path) ? files.ReadAllBytes(path) : null;
+
     /// <summary>Reads the text, skipping the byte-order mark that an editor may have left.</summary>
     public static string ReadAllText(this IFileStore files, string path)
     {
