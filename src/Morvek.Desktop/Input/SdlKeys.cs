@@ -5,8 +5,11 @@ namespace Morvek.Desktop.Input;
 internal static class SdlKeys
 {
     /// <summary>Letters go by what the layout prints on them, so that shortcuts match; all other keys by their place.</summary>
+    public static Key Translate(int scancode, int keycode) =>
+        keycode is >= 'a' and <= 'z' ? Key.A + (keycode - 'a') : AtPlace(scancode);
+
     /// <param name="scancode">The key's USB usage id.</param>
-    public static Key Translate(int scancode, int keycode) => keycode is >= 'a' and <= 'z' ? Key.A + (keycode - 'a') : scancode switch
+    private static Key AtPlace(int scancode) => scancode switch
     {
         >= 4 and <= 29 => Key.A + (scancode - 4),
         >= 30 and <= 38 => Key.Digit1 + (scancode - 30),

@@ -78,7 +78,9 @@ internal static unsafe partial class Sdl
     // These are the files that MonoGame ships and loads, so both of us talk to the same copy.
     private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {
-        string file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        string file = OperatingSystem.IsWindows() ? "SDL2.dll"
+            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
+            : "libSDL2-2.0.so.0";
         return name == Library ? NativeLibrary.Load(file, assembly, searchPath) : 0;
     }
 }

@@ -46,8 +46,9 @@ internal sealed class GlyphCache(DesktopFont font)
         foreach (char character in text)
         {
             var (pixel, phase) = Math.DivRem((int)MathF.Round(pen * phases), phases);
+            var corner = origin + new Vector2(pixel, 0);
             if (Find(character, raster, phase) is var (texture, box, uv))
-                renderer.DrawRect(texture, new Rect(origin + new Vector2(pixel, 0) + (box.Min * stretch), box.Size * stretch), uv, color);
+                renderer.DrawRect(texture, new Rect(corner + (box.Min * stretch), box.Size * stretch), uv, color);
             pen += font.Advance(character, style);
         }
     }

@@ -5,7 +5,7 @@ namespace Morvek.Engine.Graphics;
 /// <summary>Packs images into a few shared textures, so that drawing many of them takes few draw calls.</summary>
 public sealed class Atlas(TextureFilter filter, int pageSize = 1024)
 {
-    /// <summary>Each image's edge pixels are repeated this far outwards, so that sampling at its rim never meets a neighbour.</summary>
+    /// <summary>Edge pixels are repeated this far outwards, so that sampling an image's rim never meets a neighbour.</summary>
     private const int Gutter = 1;
 
     private readonly List<Shelf> shelves = [];

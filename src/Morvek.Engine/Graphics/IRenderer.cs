@@ -17,7 +17,7 @@ public interface IRenderer
 
     void DrawTriangle(Texture? texture, in Vertex a, in Vertex b, in Vertex c);
 
-    /// <summary>One line in one style and colour, without markup. <paramref name="topLeft"/> is the corner of its line box.</summary>
+    /// <summary>One line in one style and colour, without markup, placed by the corner of its line box.</summary>
     void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, TextStyle style, Color color);
 
     /// <summary>Confines drawing to what the rectangle shares with the current clip, until <see cref="PopClip"/>.</summary>

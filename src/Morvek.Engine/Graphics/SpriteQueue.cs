@@ -25,9 +25,10 @@ public sealed class SpriteQueue(Camera camera)
 
     public Camera Camera => camera;
 
-    /// <summary>Puts the sprite's pivot at <paramref name="position"/>; it turns counter-clockwise and flips about the pivot.</summary>
+    /// <summary>Puts the sprite's pivot at the position; it turns counter-clockwise and flips about the pivot.</summary>
     public void Draw(
-        Sprite sprite, Vector2 position, int order, Color? tint = null, float degrees = 0, Vector2? scale = null, bool flipX = false)
+        Sprite sprite, Vector2 position, int order,
+        Color? tint = null, float degrees = 0, Vector2? scale = null, bool flipX = false)
     {
         var mirror = new Vector2(flipX ? -1 : 1, 1);
         Draw(sprite, Transform.Of(position, degrees, (scale ?? Vector2.One) * mirror), order, tint);

@@ -3,7 +3,7 @@ using Morvek.Engine.Audio;
 
 namespace Morvek.Presentation.Sound;
 
-/// <summary>Plays one-shot clips on a few sources in turn, each at a slightly different pitch so that repeats do not drone.</summary>
+/// <summary>Plays clips on a few sources in turn, each at a slightly different pitch so that repeats do not drone.</summary>
 public sealed class SfxPlayer(IAudioDevice audio, Random random)
 {
     public const float MasterVolume = 0.8f;

@@ -57,5 +57,7 @@ public sealed class PunchSmokeEffectTests
     }
 
     private PunchSmokeEffect SmokeWithout(string missing) => new(
-        new PictureLibrary(path => path.Contains(missing) ? null : ShippedContent.Files.ReadIfExists(path), log), new Random(1), log);
+        new PictureLibrary(path => path.Contains(missing) ? null : ShippedContent.Files.ReadIfExists(path), log),
+        new Random(1),
+        log);
 }
