@@ -1,4 +1,5 @@
 using Morvek.Engine;
+using Morvek.Engine.Graphics;
 using Morvek.Engine.Input;
 using Morvek.Engine.Loop;
 
@@ -7,10 +8,10 @@ namespace Morvek.Testing;
 /// <summary>A window, an input and a speaker without a display.</summary>
 public sealed class FakeDevices
 {
-    public FakeDevices(GameLoop loop)
+    public FakeDevices(GameLoop loop, IFont? font = null)
     {
         loop.Add(Input);
-        Devices = new Devices(Window, new FakeFont(), Input, Audio);
+        Devices = new Devices(Window, font ?? new FakeFont(), Input, Audio);
     }
 
     public FakeWindow Window { get; } = new();

@@ -3,7 +3,7 @@ using Morvek.Engine.Graphics;
 namespace Morvek.Desktop.Text;
 
 /// <summary>Roboto Medium and Bold, with our own <see cref="SymbolGlyphs"/>.</summary>
-internal sealed class DesktopFont : IFont, IDisposable
+public sealed class DesktopFont : IFont, IDisposable
 {
     private readonly Typeface regular = new("Roboto-Medium.ttf");
     private readonly Typeface bold = new("Roboto-Bold.ttf");
@@ -21,7 +21,7 @@ internal sealed class DesktopFont : IFont, IDisposable
     public float Ascent(TextStyle style) => style.Size * regular.Ascent;
 
     /// <param name="shiftX">How far into its pixel the pen stands, from 0 to 1.</param>
-    public GlyphImage? Rasterize(char character, TextStyle style, float shiftX)
+    internal GlyphImage? Rasterize(char character, TextStyle style, float shiftX)
     {
         if (IsInvisible(character))
             return null;

@@ -127,8 +127,11 @@ public sealed class Label : Widget
         {
             float rim = Math.Max(1, MathF.Round(OutlineWidth * context.Scale));
             ReadOnlySpan<Vector2> shifts = [new(-rim, 0), new(rim, 0), new(0, -rim), new(0, rim)];
+
+            // The rim's copies overlap under the glyphs, and would show through a fading text unless they fade faster.
+            var color = OutlineColor.Faded(MathF.Pow(context.Alpha * Color.A, 3));
             foreach (var shift in shifts)
-                DrawLines(context, shift, OutlineColor);
+                DrawLines(context, shift, color);
         }
 
         DrawLines(context, Vector2.Zero, null);

@@ -15,7 +15,7 @@ public sealed class UICheckbox : Widget
         node.Tall(Height).CatchesPointer = true;
         var box = UIKit.Img(node.Add("Box"), style.CardSprite, style.PanelInset).Sized(56, 56).At(Anchor.Left, 32, 0).NoPointer();
         UIKit.Overlay(box, "BoxBorder", style.CardBorderSprite, style.PanelBorder);
-        mark = UIKit.Img(box.Node.Add("Mark"), style.CardSprite, style.BtnGreen).Sized(32, 32).NoPointer();
+        mark = UIKit.Img(box.Node.Add("Mark"), style.CheckIcon, style.BtnGreen).Sized(42, 42).NoPointer();
         mark.Active = on;
         UIKit.Text(node, label, style.SizeText, style.TextPrimary, Anchor.Left).Fill(84, right: 12).NoPointer().AutoSize(24).Ellipsis();
 

@@ -142,7 +142,7 @@ public sealed class UIKit(UIStyleAsset style)
         var toast = Img(parent.Add("UI_Toast"), style.PillSprite, style.PanelBg).Sized(800, 90);
         Overlay(toast, "Border", style.PillSprite, style.PanelBorder.WithAlpha(0.25f));
         Text(toast, message, style.SizeText, style.TextPrimary, Anchor.Center)
-            .Fill(30, 4, 30, 4).Wrapped().AutoSize(SmallestText).Ellipsis();
+            .Fill(30, 12, 30, 12).Wrapped().AutoSize(SmallestText).Ellipsis();
         return toast;
     }
 }

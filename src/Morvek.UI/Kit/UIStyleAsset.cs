@@ -75,6 +75,7 @@ public sealed record UIStyleAsset
     public Sprite? ButtonGlossSprite { get; init; }
     public Sprite? ButtonBorderSprite { get; init; }
     public Sprite? PillSprite { get; init; }
+    public Sprite? CheckIcon { get; init; }
     public Sprite? GemIcon { get; init; }
 
     /// <summary>The default sheet with the shipped sprites.</summary>
@@ -90,6 +91,7 @@ public sealed record UIStyleAsset
             ButtonGlossSprite = Sliced("button_gloss"),
             ButtonBorderSprite = Sliced("button_border"),
             PillSprite = Sliced("pill"),
+            CheckIcon = pictures.Find("ui/check"),
             GemIcon = pictures.Find("ui/gem"),
         };
 

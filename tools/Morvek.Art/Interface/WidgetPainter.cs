@@ -4,7 +4,7 @@ using Morvek.Art.Output;
 namespace Morvek.Art.Interface;
 
 /// <summary>
-/// The nine-sliced shapes that the interface is made of, and its gem. The shapes are grey, because the style sheet tints
+/// The nine-sliced shapes that the interface is made of, and its icons. The shapes are grey, because the style sheet tints
 /// them, and each stretches only along the two rows and columns through its centre.
 /// </summary>
 public sealed class WidgetPainter : IPainter
@@ -24,21 +24,21 @@ public sealed class WidgetPainter : IPainter
         art.Picture("ui/button_gloss", ButtonGloss);
         art.Picture("ui/button_border", () => Button.Blank().Fill(Button.Ring(0), Grey(0.55)));
         art.Picture("ui/pill", () => Raised(Pill).Fill(Pill.Ring(0), Grey(0.5)));
+        art.Picture("ui/check", Check);
         art.Picture("ui/gem", Gem);
     }
 
-    /// <summary>A rounded bar lit from above, between two dark lines, with a stud in each corner.</summary>
+    /// <summary>A thick bar, lit from the top left and outlined, with a bright stud in each corner.</summary>
     private static PixelCanvas PanelBorder()
     {
-        var bar = Panel.Inset(1) - Panel.Inset(3);
-        var border = Panel.Blank()
+        var bar = Panel.Inset(1) - Panel.Inset(4);
+        var studs = Shape.Rect(4, 4, 2, 2) | Shape.Rect(4, Panel.Side - 6, 2, 2);
+        return Panel.Blank()
             .Fill(Panel.Ring(0), Grey(0.16))
-            .Fill(bar, (x, y) => Grey(!bar.Covers(x, y - 1) || !bar.Covers(x - 1, y) ? 1 : 0.68))
-            .Fill(Panel.Ring(3), Grey(0.05).WithAlpha(0.6));
-
-        foreach (var (x, y) in new[] { (6, 6), (16, 6), (6, 16), (16, 16) })
-            border.Fill(Shape.Rect(x, y, 2, 2), Grey(0.5)).Dot(x, y, Grey(0.9));
-        return border;
+            .Fill(Panel.Ring(4), Grey(0.05).WithAlpha(0.5))
+            .Fill(bar, (x, y) => Grey(!bar.Covers(x, y - 1) || !bar.Covers(x - 1, y) ? 1 : bar.Covers(x + 1, y + 1) ? 0.72 : 0.5))
+            .Fill(studs.Mirrored(Panel.Side / 2.0).Grown(), Grey(0.42))
+            .Fill(studs.Mirrored(Panel.Side / 2.0), Grey(1));
     }
 
     /// <summary>Sunk into its panel: the top edge casts a shadow.</summary>
@@ -63,6 +63,10 @@ public sealed class WidgetPainter : IPainter
             .Fill(face - face.Moved(0, 1), Palette.White.WithAlpha(0.3))
             .Fill(Shape.Rect(4, 3, 2, 1) | Shape.Rect(3, 4, 1, 1), Palette.White.WithAlpha(0.6));
     }
+
+    private static PixelCanvas Check() => new PixelCanvas(14, 14)
+        .Fill(Shape.Line(2.5, 7.5, 5.5, 10.5, 3) | Shape.Line(5.5, 10.5, 11.5, 3.5, 3), Palette.White)
+        .Outline(Grey(0.3));
 
     private static PixelCanvas Gem() => PixelCanvas.FromMap(Legend.Of(Palette.Aqua), """
         ................

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Morvek.Engine.Canvas;
+using Morvek.Engine.Graphics;
+
+namespace Morvek.Engine.Tests.Canvas;
+
+/// <summary>At size 20, the fake font's characters are 10 wide and its lines 24 high.</summary>
+public sealed class LabelTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+
+    private readonly CanvasRig rig = new();
+
+    [Theory]
+    [InlineData("one two three", true, TextOverflow.Overflow, "one two|three")]
+    [InlineData("abcdefghijk", true, TextOverflow.Overflow, "abcdefgh|ijk")]
+    [InlineData("a\n\nb", false, TextOverflow.Overflow, "a||b")]
+    [InlineData("12345678", false, TextOverflow.Ellipsis, "12345678")]
+    [InlineData("123456789", false, TextOverflow.Ellipsis, "1234567…")]
+    [InlineData("123456😀9", false, TextOverflow.Ellipsis, "123456…")]
+    [InlineData("123456789", false, TextOverflow.Truncate, "12345678")]
+    [InlineData("one two three four five", true, TextOverflow.Ellipsis, "one two|three…")]
+    public void Text_wraps_and_is_cut_to_its_node(string text, bool wrap, TextOverflow overflow, string expected)
+    {
+        var label = Make(text, 80, 48);
+        (label.Wrap, label.Overflow) = (wrap, overflow);
+
+        Assert.Equal(expected, string.Join('|', label.ShownLines));
+    }
+
+    [Fact]
+    public void A_bottom_aligned_log_keeps_its_newest_lines()
+    {
+        var label = Make("1\n2\n3", 80, 48);
+        (label.Alignment, label.Overflow) = (Anchor.BottomLeft, TextOverflow.Truncate);
+
+        Assert.Equal(["2", "3"], label.ShownLines);
+        Assert.Equal(72, label.PreferredHeight(80), 0.01);
+    }
+
+    [Theory]
+    [InlineData(200, 20, false)]
+    [InlineData(75, 15, false)]
+    [InlineData(0, 12, true)]
+    public void Auto_size_takes_the_largest_size_that_fits(float width, float size, bool spills)
+    {
+        var label = Make("0123456789", width, 48).AutoSize(12);
+
+        Assert.Equal((size, spills), (label.ShownFontSize, label.Spills));
+    }
+
+    [Fact]
+    public void Only_rich_text_has_tags_and_an_escaped_text_cannot_open_or_close_one()
+    {
+        const string Typed = "</color><color=#00FF00>x";
+        var label = Make(Typed, 900, 48);
+        Assert.Equal([(Typed, Color.White)], Runs());
+
+        label.Rich().Text = $"{Markup.Tint(Typed, Red)} hi";
+        Assert.Equal([("‹/color>‹color=#00FF00>x", Red), (" hi", Color.White)], Runs());
+
+        label.Text = "<color=#FF0000>a<color=#000000>b</color>c</color></color><color=#nope><b>";
+        Assert.Equal([("a", Red), ("b", Color.Black), ("c", Red), ("</color><color=#nope><b>", Color.White)], Runs());
+
+        IEnumerable<(string, Color)> Runs() => rig.Window.Draw().Texts.Select(run => (run.Text, run.Color));
+    }
+
+    [Fact]
+    public void Text_is_drawn_at_the_screens_own_size_from_a_whole_pixel()
+    {
+        Make("abc", 33.3f, 48).At(0.37f, 0.21f);
+        rig.Window.Size = new Vector2(1111, 750);
+
+        var run = Assert.Single(rig.Window.Draw().Texts);
+
+        Assert.Equal(30, run.Style.Size);
+        Assert.Equal(Vector2.Round(run.Bounds.Min), run.Bounds.Min);
+    }
+
+    private Label Make(string text, float width, float height) =>
+        new Label(rig.Root.Add("Text")) { Text = text, FontSize = 20 }.Sized(width, height);
+}
