@@ -60,15 +60,22 @@ public sealed class ScreenDriver
     /// <summary>The top-most text that reads exactly so.</summary>
     public Label Label(string text) => TopMost<Label>(label => label.PlainText == text, $"text \"{text}\"");
 
-    public MorvekButton Button(string caption) => TopMost<MorvekButton>(button => button.Label.PlainText == caption, $"button \"{caption}\"");
+    public MorvekButton Button(string caption) =>
+        TopMost<MorvekButton>(button => button.Label.PlainText == caption, $"button \"{caption}\"");
 
-    public InputField Field(string placeholder) => TopMost<InputField>(field => field.Placeholder.Text == placeholder, $"field \"{placeholder}\"");
+    public InputField Field(string placeholder) =>
+        TopMost<InputField>(field => field.Placeholder.Text == placeholder, $"field \"{placeholder}\"");
 
     /// <summary>The top-most visible node of this name, for grips and cells that carry no text.</summary>
-    public Node Named(string name) => VisibleNodes(Host.Canvas.Root).LastOrDefault(node => node.Name == name) ?? throw Missing($"node \"{name}\"");
+    public Node Named(string name) =>
+        VisibleNodes(Host.Canvas.Root).LastOrDefault(node => node.Name == name) ?? throw Missing($"node \"{name}\"");
 
     /// <summary>The middle of a node, in screen pixels.</summary>
-    public Vector2 ScreenPoint(Node node) => Host.Canvas.ToScreen(node.Bounds.Center);
+    public Vector2 ScreenPoint(Node node)
+    {
+        Assert.True(node.IsVisible && node.Canvas == Host.Canvas, $"{node} is not showing.");
+        return node.ToScreen(node.Bounds.Center);
+    }
 
     public void Step(int frames = 1)
     {
@@ -105,7 +112,7 @@ public sealed class ScreenDriver
     public void Drag(Node node, Vector2 by)
     {
         MouseDown(node);
-        Input.FeedMouseMove(Host.Canvas.ToScreen(node.Bounds.Center + by));
+        Input.FeedMouseMove(node.ToScreen(node.Bounds.Center + by));
         Step();
         MouseUp();
     }
@@ -156,7 +163,10 @@ public sealed class ScreenDriver
 
     /// <summary>Describes every text that is cut short, is larger than its node, or lies outside its panel or the screen.</summary>
     public IReadOnlyList<string> TextFaults() =>
-        [.. Labels.Where(label => FaultOf(label) is not null).Select(label => $"\"{label.PlainText}\" {FaultOf(label)} ({label.Node})")];
+    [
+        .. Labels.Where(label => FaultOf(label) is not null)
+            .Select(label => $"\"{label.PlainText}\" {FaultOf(label)} ({label.Node})"),
+    ];
 
     /// <summary>The bytes that frames in which nothing happens allocate, drawing included.</summary>
     public long IdleAllocations()
@@ -183,27 +193,35 @@ public sealed class ScreenDriver
         if (label.Spills)
             return "spills out of its node";
 
+        var text = OnScreen(label, label.TextBounds);
         for (var outer = label.Node.Parent; outer is { ClipsChildren: false }; outer = outer.Parent)
         {
             bool confines = outer.Parent is null || outer.Get<UIPanel>() is not null;
-            if (confines && outer.Bounds.Inflate(1) is var room && !(room.Contains(label.TextBounds.Min) && room.Contains(label.TextBounds.Max)))
+            var room = OnScreen(outer, outer.Bounds).Inflate(1);
+            if (confines && !(room.Contains(text.Min) && room.Contains(text.Max)))
                 return $"lies outside {outer.Name}";
         }
 
         return null;
     }
 
+    private static Rect OnScreen(Node node, Rect rect) =>
+        Rect.FromCorners(node.ToScreen(new Vector2(rect.X, rect.MaxY)), node.ToScreen(new Vector2(rect.MaxX, rect.Y)));
+
     private void Click(Node target, Node at, MouseButton button)
     {
         var hit = Host.Canvas.HitTest(ScreenPoint(at));
-        Assert.True(hit is not null && (hit.IsWithin(target) || target.IsWithin(hit)), $"A click on {at} lands on {hit?.ToString() ?? "nothing"}.");
+        bool reaches = hit is not null && (hit.IsWithin(target) || target.IsWithin(hit));
+        Assert.True(reaches, $"A click on {at} lands on {hit?.ToString() ?? "nothing"}.");
         Input.Click(ScreenPoint(at), button);
         Step(3);
     }
 
-    private T TopMost<T>(Func<T, bool> matches, string what) where T : Widget => Visible<T>().LastOrDefault(matches) ?? throw Missing(what);
+    private T TopMost<T>(Func<T, bool> matches, string what) where T : Widget =>
+        Visible<T>().LastOrDefault(matches) ?? throw Missing(what);
 
-    private InvalidOperationException Missing(string what) => new($"No {what} is showing. The screen reads: {string.Join(" | ", Texts)}");
+    private InvalidOperationException Missing(string what) =>
+        new($"No {what} is showing. The screen reads: {string.Join(" | ", Texts)}");
 
     private sealed record DiscardingRenderer(Vector2 Size, IFont Font) : IRenderer
     {

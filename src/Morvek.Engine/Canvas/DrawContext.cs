@@ -5,33 +5,34 @@ namespace Morvek.Engine.Canvas;
 
 /// <summary>What a node inherits from its ancestors as it is drawn: the way to the screen, an opacity and a clip.</summary>
 /// <param name="Scale">Screen pixels to a canvas unit.</param>
-internal readonly record struct DrawContext(IRenderer Renderer, float Scale, float CanvasHeight)
+/// <param name="Origin">The screen pixel of the point (0, 0).</param>
+internal readonly record struct DrawContext(IRenderer Renderer, float Scale, Vector2 Origin)
 {
     public float Alpha { get; private init; } = 1;
 
     /// <summary>In screen pixels.</summary>
     public Rect Clip { get; private init; } = new(Vector2.Zero, Renderer.Size);
 
-    private float ScaleY { get; init; } = -Scale;
-
-    private float OffsetY { get; init; } = CanvasHeight * Scale;
+    /// <summary>Pixels to a unit along each axis, the vertical one turned over and perhaps squeezed.</summary>
+    private Vector2 Axes { get; init; } = new(Scale, -Scale);
 
     /// <summary>Rounded to a whole pixel, which keeps edges and glyphs sharp.</summary>
-    public Vector2 ToScreen(Vector2 point) => new(Snap(point.X * Scale), Snap(point.Y * ScaleY + OffsetY));
+    public Vector2 ToScreen(Vector2 point) => Vector2.Round(Origin + point * Axes, MidpointRounding.AwayFromZero);
 
-    public Rect ToScreen(Rect rect) => Rect.FromCorners(ToScreen(new Vector2(rect.X, rect.MaxY)), ToScreen(new Vector2(rect.MaxX, rect.Y)));
+    public Rect ToScreen(Rect rect) =>
+        Rect.FromCorners(ToScreen(new Vector2(rect.X, rect.MaxY)), ToScreen(new Vector2(rect.MaxX, rect.Y)));
 
     public void DrawTree(Node node)
     {
         if (!node.Active || node.Alpha <= 0)
             return;
 
-        var inner = this with
-        {
-            Alpha = Alpha * node.Alpha,
-            ScaleY = ScaleY * node.VerticalScale,
-            OffsetY = OffsetY + node.Bounds.MaxY * ScaleY * (1 - node.VerticalScale),
-        };
+        var inner = this with { Alpha = Alpha * node.Alpha };
+        if (node.ShrinksToFit)
+            inner = inner.ScaledAbout(node.Bounds.Center, new Vector2(node.Zoom));
+        if (node.VerticalScale != 1)
+            inner = inner.ScaledAbout(node.Bounds.Max, new Vector2(1, node.VerticalScale));
+
         foreach (var widget in node.Widgets)
             widget.Draw(inner);
 
@@ -41,7 +42,8 @@ internal readonly record struct DrawContext(IRenderer Renderer, float Scale, flo
             inner.DrawChildren(node);
     }
 
-    private static float Snap(float pixels) => MathF.Floor(pixels + 0.5f);
+    private DrawContext ScaledAbout(Vector2 point, Vector2 by) =>
+        this with { Scale = Scale * by.X, Axes = Axes * by, Origin = Origin + point * Axes * (Vector2.One - by) };
 
     private void DrawClipped(Node node)
     {

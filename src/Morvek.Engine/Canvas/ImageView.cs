@@ -48,7 +48,7 @@ public sealed class ImageView : Widget
             context.Renderer.DrawSprite(Sprite, area, tint);
     }
 
-    /// <summary>A whole number, so that pixel art stays even; smaller where the corners would not fit, so that they stay round.</summary>
+    /// <summary>A whole number, which keeps pixel art even, and small enough for the corners to stay round.</summary>
     private static float BorderScale(Sprite sprite, Rect area, float canvasScale)
     {
         var border = sprite.Border;

@@ -90,6 +90,8 @@ public sealed class InputField : Widget
 
     private UICanvas Canvas => Node.Canvas;
 
+    private bool IsReachable => Canvas.HitTest(Node.ToScreen(Node.Bounds.Center))?.IsWithin(Node) == true;
+
     private TextStyle Style => new(FontSize);
 
     /// <summary>Takes the keyboard. The field keeps it only for as long as it is visible.</summary>
@@ -147,7 +149,7 @@ public sealed class InputField : Widget
     private void FocusNeighbour(int step)
     {
         var fields = Canvas.Root.FindAll<InputField>()
-            .Where(other => other == this || Canvas.HitTest(Canvas.ToScreen(other.Node.Bounds.Center))?.IsWithin(other) == true)
+            .Where(other => other == this || other.IsReachable)
             .ToList();
         var next = fields[(fields.IndexOf(this) + step + fields.Count) % fields.Count];
         next.Focus();

@@ -56,7 +56,7 @@ public static class Markup
 
         int digits = text.IndexOf('>') - Open.Length;
         if (digits is not (6 or 8)
-            || !int.TryParse(text.Slice(Open.Length, digits), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int value))
+            || !int.TryParse(text.Slice(Open.Length, digits), NumberStyles.AllowHexSpecifier, null, out int value))
             return false;
 
         color = digits == 6 ? Color.FromRgb(value) : Color.FromRgb(value >> 8).WithAlpha((value & 0xFF) / 255f);

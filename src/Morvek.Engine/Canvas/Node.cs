@@ -67,6 +67,12 @@ public sealed class Node : IHasNode
     /// <summary>Squeezes the subtree toward the node's top edge as it is drawn. Layout and hits take no notice.</summary>
     public float VerticalScale { get; set; } = 1;
 
+    /// <summary>
+    /// Shows the subtree smaller, about its centre, whenever the node is larger than the canvas. Its layout keeps its
+    /// own units, and so do the pointer events inside it.
+    /// </summary>
+    public bool ShrinksToFit { get; set; }
+
     /// <summary>Makes the node a mask: what its children put outside its bounds is neither drawn nor hit.</summary>
     public bool ClipsChildren { get; set; }
 
@@ -109,6 +115,19 @@ public sealed class Node : IHasNode
     }
 
     Node IHasNode.Node => this;
+
+    /// <summary>How far <see cref="ShrinksToFit"/> has shrunk this node; 1 for not at all.</summary>
+    internal float Zoom
+    {
+        get
+        {
+            if (!ShrinksToFit)
+                return 1;
+
+            var room = Canvas.Root.Size / Vector2.Max(Bounds.Size, Vector2.One);
+            return Math.Min(1, Math.Min(room.X, room.Y));
+        }
+    }
 
     internal PointerHandlers? Handlers { get; private set; }
 
@@ -162,6 +181,12 @@ public sealed class Node : IHasNode
     /// <summary>Whether this node is <paramref name="ancestor"/> or lies in its subtree.</summary>
     public bool IsWithin(Node ancestor) => this == ancestor || Parent?.IsWithin(ancestor) == true;
 
+    /// <summary>The screen pixel at which a point, in the terms of <see cref="Bounds"/>, is shown.</summary>
+    public Vector2 ToScreen(Vector2 point) => Parent?.ToScreen(Zoomed(point, Zoom)) ?? Canvas.ToScreen(point);
+
+    /// <summary>The reverse of <see cref="ToScreen"/>.</summary>
+    public Vector2 FromScreen(Vector2 pixel) => Zoomed(Parent?.FromScreen(pixel) ?? Canvas.ToCanvas(pixel), 1 / Zoom);
+
     /// <summary>The first widget of a kind on this node.</summary>
     public T? Get<T>() where T : Widget
     {
@@ -181,6 +206,8 @@ public sealed class Node : IHasNode
     public override string ToString() => Parent?.Parent is null ? Name : $"{Parent}/{Name}";
 
     internal void Attach(Widget widget) => widgets.Add(widget);
+
+    internal Vector2 Zoomed(Vector2 point, float zoom) => zoom == 1 ? point : Vector2.Lerp(Bounds.Center, point, zoom);
 
     private void Change(ref Vector2 setting, Vector2 value)
     {

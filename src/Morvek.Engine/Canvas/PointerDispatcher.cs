@@ -69,13 +69,13 @@ internal sealed class PointerDispatcher(UICanvas canvas)
         var press = new Press(source)
         {
             ScreenPosition = screenPosition,
-            Reported = canvas.ToCanvas(screenPosition),
+            Reported = screenPosition,
             Held = Nearest(hit, static on => on.Down ?? on.Up ?? on.Click),
             Clicked = Nearest(hit, static on => on.Click),
             Dragged = source.Button == MouseButton.Left ? Nearest(hit, static on => on.Drag) : null,
         };
         presses.Add(press);
-        canvas.Raise(press.Held?.Pointer.Down, EventOf(press));
+        Tell(press.Held, static on => on.Down, press);
     }
 
     private void Move(Press press, Vector2 screenPosition)
@@ -87,18 +87,21 @@ internal sealed class PointerDispatcher(UICanvas canvas)
         if (!press.Exited && press.Held is { IsDestroyed: false } held && canvas.HitTest(screenPosition)?.IsWithin(held) != true)
         {
             press.Exited = true;
-            canvas.Raise(held.Pointer.Exit, EventOf(press));
+            Tell(held, static on => on.Exit, press);
         }
 
-        var delta = canvas.ToCanvas(screenPosition) - press.Reported;
-        if (press.Dragged is not { IsVisible: true } dragged || (!press.IsDragging && delta.Length() < DragThreshold))
+        if (press.Dragged is not { IsVisible: true } dragged)
+            return;
+
+        var delta = dragged.FromScreen(screenPosition) - dragged.FromScreen(press.Reported);
+        if (!press.IsDragging && delta.Length() < DragThreshold)
             return;
 
         press.IsDragging = true;
-        press.Reported += delta;
+        press.Reported = screenPosition;
         if (press.Held != dragged)
             Release(press);
-        canvas.Raise(dragged.Pointer.Drag, EventOf(press) with { Delta = delta });
+        Tell(dragged, static on => on.Drag, press, delta);
     }
 
     private void End(Press press)
@@ -106,17 +109,20 @@ internal sealed class PointerDispatcher(UICanvas canvas)
         press.Ended = true;
         Release(press);
         if (!press.IsDragging && press.Clicked == Nearest(canvas.HitTest(press.ScreenPosition), static on => on.Click))
-            canvas.Raise(press.Clicked?.Pointer.Click, EventOf(press));
+            Tell(press.Clicked, static on => on.Click, press);
     }
 
     private void Release(Press press)
     {
-        if (press.Held is { IsDestroyed: false } held)
-            canvas.Raise(held.Pointer.Up, EventOf(press));
+        Tell(press.Held, static on => on.Up, press);
         press.Held = null;
     }
 
-    private PointerEvent EventOf(Press press) => new(press.Source.Button, canvas.ToCanvas(press.ScreenPosition));
+    private void Tell(Node? node, Func<PointerHandlers, Action<PointerEvent>?> handler, Press press, Vector2 delta = default)
+    {
+        if (node is { IsDestroyed: false })
+            canvas.Raise(handler(node.Pointer), new PointerEvent(press.Source.Button, node.FromScreen(press.ScreenPosition), delta));
+    }
 
     private readonly record struct Source(MouseButton Button, long? Finger);
 
@@ -126,7 +132,7 @@ internal sealed class PointerDispatcher(UICanvas canvas)
 
         public Vector2 ScreenPosition { get; set; }
 
-        /// <summary>Where the drag's last step ended, in canvas units.</summary>
+        /// <summary>Where the drag's last step ended on the screen.</summary>
         public Vector2 Reported { get; set; }
 
         /// <summary>The node that is still owed an up event.</summary>

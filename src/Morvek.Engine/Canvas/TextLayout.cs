@@ -36,7 +36,7 @@ internal sealed class TextLayout(IFont font)
 
     public bool Fits(Vector2 box) => Width <= box.X + Slack && Lines.Count <= LinesThatFit(box.Y);
 
-    /// <summary>Breaks at line feeds, and at the last blank before <paramref name="wrapWidth"/>; inside a word only if it must.</summary>
+    /// <summary>Breaks at line feeds and at the last blank that fits; inside a word only if it must.</summary>
     public void Break(string plain, TextStyle style, float wrapWidth)
     {
         (text, Style, IsTruncated) = (plain, style, false);

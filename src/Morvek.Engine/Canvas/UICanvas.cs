@@ -101,7 +101,7 @@ public sealed class UICanvas : ILoopSystem, IDrawable
     public void Draw(IRenderer renderer)
     {
         FitToWindow();
-        new DrawContext(renderer, ScaleFactor, ReferenceHeight).DrawTree(Root);
+        new DrawContext(renderer, ScaleFactor, ToScreen(Vector2.Zero)).DrawTree(Root);
     }
 
     internal void Focus(InputField? field)
@@ -129,7 +129,11 @@ public sealed class UICanvas : ILoopSystem, IDrawable
 
     private static Node? HitTest(Node node, Vector2 point)
     {
-        if (!node.Active || (node.ClipsChildren && !node.Bounds.Contains(point)))
+        if (!node.Active)
+            return null;
+
+        point = node.Zoomed(point, 1 / node.Zoom);
+        if (node.ClipsChildren && !node.Bounds.Contains(point))
             return null;
 
         var children = node.ChildSpan;

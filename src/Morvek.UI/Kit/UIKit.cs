@@ -31,7 +31,7 @@ public sealed class UIKit(UIStyleAsset style)
     public static ImageView Overlay(Node parent, string name, Sprite? sprite, Color color) =>
         Img(parent.Add(name), sprite, color).Fill().NoPointer();
 
-    /// <summary>A square child that shows a picture in its own proportions and lets the pointer through. It is hidden without one.</summary>
+    /// <summary>A square child that shows a picture undistorted and lets the pointer through. It is hidden without one.</summary>
     public static ImageView Icon(Node parent, Sprite? sprite, float side, string name = "Icon") =>
         new ImageView(parent.Add(name), sprite, Color.White) { PreserveAspect = true, Active = sprite is not null }
             .Sized(side, side).NoPointer();
@@ -105,7 +105,8 @@ public sealed class UIKit(UIStyleAsset style)
     }
 
     /// <summary>A card with a line of text, and a small button unless its label is empty.</summary>
-    public Node ListRow(Node parent, string text, string? buttonLabel, UIButtonVariant variant, Action? onClick, float width, float height)
+    public Node ListRow(
+        Node parent, string text, string? buttonLabel, UIButtonVariant variant, Action? onClick, float width, float height)
     {
         var row = parent.Add("UI_ListRow").Sized(width, height);
         CardBg(row, 0.22f);

@@ -2,7 +2,7 @@ using Morvek.Engine.Canvas;
 
 namespace Morvek.UI.Kit;
 
-/// <summary>Fades a node in, now and whenever it is shown again. It never moves the node, so its owner may place it meanwhile.</summary>
+/// <summary>Fades a node in, now and whenever it is shown again. Its owner may move it meanwhile.</summary>
 public sealed class UIOpenAnimation : Widget
 {
     public const float DefaultSeconds = 0.12f;

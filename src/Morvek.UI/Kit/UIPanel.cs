@@ -9,6 +9,9 @@ public sealed class UIPanel : Widget
     internal UIPanel(Node node, UIKit kit, string title, Sprite? titleIcon) : base(node)
     {
         var style = kit.Style;
+
+        // At a large interface scale, a big panel would otherwise push its close button off the screen.
+        node.ShrinksToFit = true;
         UIKit.Img(node.Add("Shadow"), style.PanelSprite, style.PanelShadow).Fill().Node.Position = style.PanelShadowOffset;
         UIKit.Img(node.Add("Bg"), style.PanelSprite, style.PanelBg).Fill();
         UIKit.Overlay(node, "Border", style.PanelBorderSprite, style.PanelBorder);

@@ -20,7 +20,7 @@ public sealed class UiPointerGuard(UICanvas canvas) : IPointerGuard
     /// <summary>Whether a node catches the pointer at a point of the screen.</summary>
     public bool IsOverUIAt(Vector2 screenPosition) => canvas.HitTest(screenPosition) is not null;
 
-    /// <summary>A press that began on the interface stays the interface's, though its panel closes or it is dragged off a grip.</summary>
+    /// <summary>A press that began on the interface stays there, though its panel closes or it slides off a grip.</summary>
     public bool IsPointerOverUi(Vector2 screenPosition) => canvas.HoldsPressAt(screenPosition) || IsOverUIAt(screenPosition);
 
     internal void MarkOver() => lastOverFrame = canvas.Frame;

@@ -1,4 +1,5 @@
 using Morvek.Engine.Canvas;
+using Morvek.Testing;
 using Morvek.UI.Kit;
 using static Morvek.UI.Kit.UIButtonVariant;
 
@@ -50,6 +51,21 @@ public sealed class DialogTests
         var boxes = ui.Visible<Label>().Select(label => label.TextBounds).ToList();
         Assert.Empty(ui.TextFaults());
         Assert.All(boxes, box => Assert.Single(boxes, box.Overlaps));
+    }
+
+    [Fact]
+    public void A_panel_larger_than_the_screen_shrinks_and_is_clicked_where_it_is_drawn()
+    {
+        ui.Host.SetUserScale(1.5f);
+        var panel = ui.Kit.Panel(ui.Root, "Store", 1700, 950);
+        panel.OnClose = panel.Destroy;
+        ui.Wait(0.2);
+        Assert.Empty(ui.TextFaults());
+
+        ui.Input.Click(ui.Devices.Window.Draw().Texts.Single(run => run.Text == "X").Bounds.Center);
+        ui.Step(2);
+
+        Assert.True(panel.Node.IsDestroyed);
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class WidgetTests
         var disabled = UIStyleAsset.Disabled(style.BtnGreen);
 
         Assert.Empty(ui.Log.Warnings);
-        Assert.Equal([0.4259, 0.5459, 0.4211, 0.5], new[] { disabled.R, disabled.G, disabled.B, disabled.A }.Select(c => Math.Round(c, 4)));
+        float[] channels = [disabled.R, disabled.G, disabled.B, disabled.A];
+        Assert.Equal([0.4259, 0.5459, 0.4211, 0.5], channels.Select(c => Math.Round(c, 4)));
         Assert.Equal(UIStyleAsset.FromHex(0x6FE06A), style.RarityColor(RarityTier.Developed));
         Assert.All([-1, 8], tier => Assert.Equal(style.TextPrimary, style.RarityColor((RarityTier)tier)));
     }
