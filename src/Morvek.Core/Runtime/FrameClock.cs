@@ -6,6 +6,9 @@ namespace Morvek.Core.Runtime;
 /// </summary>
 public sealed class FrameClock
 {
+    /// <summary>Seconds between two physics steps; the engine's loop runs at the same rate.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
     private readonly List<Waiter> waiters = [];
     private readonly List<Waiter> due = [];
     private long frame;

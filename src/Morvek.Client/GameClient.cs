@@ -1,0 +1,78 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Client.Online;
+using Morvek.Core.Economy;
+using Morvek.Core.Items;
+using Morvek.Core.Runtime;
+using Morvek.Engine.Graphics;
+using Morvek.Engine.Loop;
+using Morvek.Net;
+using Morvek.Net.Accounts;
+using Morvek.Net.Replication;
+
+namespace Morvek.Client;
+
+/// <summary>One player's view of the game and its requests to the server. It neither draws nor plays sound.</summary>
+public sealed class GameClient : ILoopSystem
+{
+    private readonly ILogger log;
+
+    // Each subscriber is guarded by itself, so one failing half does not stop the others.
+    private readonly Action? fixedStep;
+    private readonly Action<FrameTime>? step;
+
+    public GameClient(ClientEnvironment env)
+    {
+        log = env.Log;
+        Items = env.Items;
+        Economy = env.Economy;
+        Session = env.Session;
+        Accounts = new AuthApiClient(env.Backend);
+        Net = new NetClient(env.Network, Clock, log);
+
+        // The world.
+
+        // Movement.
+
+        // The inventory.
+
+        // Blocks and drops.
+
+        // The store and trading.
+
+        // Chat.
+
+        fixedStep = null;
+        step = null;
+    }
+
+    public FrameClock Clock { get; } = new();
+
+    /// <summary>What the player looks at, relative to the world's slot. The pointer aims through it.</summary>
+    public Camera Camera { get; } = new();
+
+    public ItemDatabase Items { get; }
+
+    public EconomyDatabase Economy { get; }
+
+    public AuthSession Session { get; }
+
+    public AuthApiClient Accounts { get; }
+
+    public NetClient Net { get; }
+
+    /// <summary>Null outside a world.</summary>
+    public PlayerObject? LocalPlayer => Net.Objects.LocalPlayer;
+
+    public void BeginFrame(double deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        Net.Poll();
+        Clock.ResumeDueWork();
+    }
+
+    public void FixedStep() => log.Guard(fixedStep);
+
+    public void Step(FrameTime time) => log.Guard(step, time);
+
+    public void EndFrame() => Net.Flush();
+}

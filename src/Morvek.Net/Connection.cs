@@ -1,0 +1,82 @@
+using Morvek.Net.Replication;
+using Morvek.Net.Transport;
+using Morvek.Net.Wire;
+
+namespace Morvek.Net;
+
+/// <summary>The server's link to one client. What is sent during a frame leaves as one batch at its end.</summary>
+public sealed class Connection
+{
+    private readonly NetServer server;
+    private readonly NetWriter outbox = new();
+
+    internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
+    {
+        this.server = server;
+        Peer = peer;
+        ClientId = clientId;
+        IsHost = isHost;
+        OpenedAt = openedAt;
+    }
+
+    /// <summary>Counts from 1 and is never reused.</summary>
+    public ulong ClientId { get; }
+
+    /// <summary>Whether this is the client in the server's own process.</summary>
+    public bool IsHost { get; }
+
+    public bool IsConnected => State == ConnectionPhase.Approved;
+
+    /// <summary>What the client sees, if anything.</summary>
+    public NetGroup? Group { get; internal set; }
+
+    /// <summary>The client's own player, once spawned.</summary>
+    public PlayerObject? Player { get; internal set; }
+
+    internal IPeer Peer { get; }
+
+    internal double OpenedAt { get; }
+
+    internal ConnectionPhase State { get; set; }
+
+    internal string DisconnectReason { get; private set; } = "";
+
+    public void Send<T>(in T call)
+        where T : struct, IClientRpc<T> => Enqueue(server.Encode(call));
+
+    /// <summary>
+    /// No further call of this client is handled. <see cref="NetServer.ClientDisconnected"/> follows at the end of the
+    /// frame, so this is safe in the middle of a walk over the players.
+    /// </summary>
+    public void Disconnect(string reason = "")
+    {
+        if (State == ConnectionPhase.Closed)
+            return;
+
+        State = ConnectionPhase.Closed;
+        DisconnectReason = reason;
+        server.OnClosed(this);
+    }
+
+    internal void Approve()
+    {
+        State = ConnectionPhase.Approved;
+        Enqueue(Packet.Begin(server.Scratch, MessageId.Welcome).UInt64(ClientId).Written);
+        server.OnApproved(this);
+    }
+
+    internal void Enqueue(ReadOnlySpan<byte> message)
+    {
+        if (IsConnected)
+            outbox.Bytes(message);
+    }
+
+    internal void Flush()
+    {
+        if (outbox.Length == 0)
+            return;
+
+        Peer.SendReliable(outbox.Written);
+        outbox.Clear();
+    }
+}

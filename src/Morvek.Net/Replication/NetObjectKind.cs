@@ -1,0 +1,7 @@
+namespace Morvek.Net.Replication;
+
+internal enum NetObjectKind : byte
+{
+    Player,
+    Drop,
+}

@@ -1,0 +1,17 @@
+namespace Morvek.Net.Transport;
+
+/// <summary>The other end of a connection.</summary>
+public interface IPeer
+{
+    /// <summary>The most that <see cref="SendUnreliable"/> takes.</summary>
+    const int MaxUnreliableBytes = 1000;
+
+    /// <summary>Arrives once and in order, whatever its size.</summary>
+    void SendReliable(ReadOnlySpan<byte> packet);
+
+    /// <summary>May be lost or overtaken.</summary>
+    void SendUnreliable(ReadOnlySpan<byte> packet);
+
+    /// <summary>The reason travels with the disconnect itself, since packets still queued may never be sent.</summary>
+    void Disconnect(string reason);
+}

@@ -1,0 +1,45 @@
+using Morvek.Core.Runtime;
+
+namespace Morvek.Net.Transport;
+
+/// <summary>
+/// A network inside one process: a host's link to its own server, and the tests' network, where loss and delay come from
+/// a seed so that a failure replays. Host names are ignored.
+/// </summary>
+public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
+{
+    private readonly Random random = new(seed);
+    private readonly Dictionary<ushort, MemoryTransport> listening = [];
+
+    /// <summary>Seconds that a packet takes one way.</summary>
+    public double Delay { get; set; }
+
+    /// <summary>The share of packets lost, from 0 to below 1. A reliable packet is then late instead, as after a resend.</summary>
+    public double Loss { get; set; }
+
+    internal double Now => clock.Now;
+
+    public ITransport? Listen(ushort port, ITransportListener listener)
+    {
+        if (listening.TryGetValue(port, out var taken) && !taken.IsDisposed)
+            return null;
+
+        return listening[port] = new MemoryTransport(this, listener);
+    }
+
+    public ITransport Connect(string host, ushort port, ITransportListener listener)
+    {
+        var client = new MemoryTransport(this, listener);
+        client.ConnectTo(listening.GetValueOrDefault(port));
+        return client;
+    }
+
+    /// <summary>Ends every connection as a time-out would: both sides notice and neither gets a reason.</summary>
+    public void DropConnections()
+    {
+        foreach (var server in listening.Values)
+            server.DropConnections();
+    }
+
+    internal bool RollLoss() => Loss > 0 && random.NextDouble() < Loss;
+}

@@ -1,0 +1,13 @@
+namespace Morvek.Net.Transport;
+
+public static class NetworkTimeouts
+{
+    /// <summary>A peer that stays silent this long is gone.</summary>
+    public const int DisconnectTimeoutMs = 5000;
+
+    /// <summary>Network ticks a second: one for each frame.</summary>
+    public const uint TickRate = 60;
+
+    /// <summary>How long a connection may wait for its approval.</summary>
+    public const double ApprovalSeconds = 15;
+}

@@ -1,0 +1,45 @@
+namespace Morvek.Net.Wire;
+
+/// <summary>
+/// The first byte of every message. Changing an id or a message's arguments changes the protocol: raise its version and
+/// update docs/protocol.md.
+/// </summary>
+public enum MessageId : byte
+{
+    // The network layer's own.
+    Hello = 1,
+    Welcome,
+    Spawn,
+    Update,
+    Despawn,
+    OwnPosition,
+    Positions,
+
+    // The world.
+    ApplyWorldSnapshot = 16,
+    RequestResendSnapshot,
+    ApplyCellChange,
+    ShowCrack,
+    ClearCrack,
+    PlayBreakEffect,
+    ShowPlant,
+    ClearPlant,
+
+    // Movement.
+    SpawnIntro = 32,
+    TeleportOwner,
+    RequestRespawn,
+
+    // Punching, placing and locks.
+    StartPunch = 48,
+
+    // The inventory.
+    RequestEquip = 80,
+
+    // The store and trading.
+    RequestPurchase = 96,
+
+    // Chat.
+    SendChat = 128,
+    SystemReply,
+}

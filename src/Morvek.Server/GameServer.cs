@@ -1,0 +1,74 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Journal;
+using Morvek.Core.Moderation;
+using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
+using Morvek.Net;
+using Morvek.Net.Transport;
+using Morvek.Server.Players;
+
+namespace Morvek.Server;
+
+/// <summary>The authority over worlds and items. It wires the server's services together and steps them; it runs once.</summary>
+public sealed class GameServer
+{
+    private readonly INetwork network;
+    private readonly ILogger log;
+
+    // Each subscriber is guarded by itself, so one failing service does not stop the others.
+    private readonly Action? fixedStep;
+    private readonly Action? step;
+
+    public GameServer(ServerEnvironment env)
+    {
+        network = env.Network;
+        log = env.Log;
+        Net = new NetServer(Clock, log);
+        Players = new PlayerRegistry(Net, log);
+
+        // Records.
+        var saves = new SaveFileIO(env.Files, log);
+        //CORE
+
+        // Worlds.
+
+        // Sessions and inventories.
+
+        // Movement.
+
+        // Blocks and drops.
+
+        // The store and trading.
+
+        // Chat, moderation and maintenance.
+
+        fixedStep = null;
+        step = null;
+    }
+
+    public FrameClock Clock { get; } = new();
+
+    public NetServer Net { get; }
+
+    public PlayerRegistry Players { get; }
+
+    /// <returns>False when the port cannot be had.</returns>
+    public bool Start(ushort port) => Net.Listen(network, port);
+
+    public void BeginFrame(double deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        Net.Poll();
+        Clock.ResumeDueWork();
+    }
+
+    /// <summary>One physics step of <see cref="FrameClock.FixedDeltaTime"/>.</summary>
+    public void FixedStep() => log.Guard(fixedStep);
+
+    public void Step() => log.Guard(step);
+
+    public void EndFrame() => Net.Flush();
+
+    /// <summary>Saves everything and disconnects everybody.</summary>
+    public void Stop() => Net.Stop();
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Morvek.Core.Saves;
+using Morvek.Net;
+using Morvek.Net.Messages.Chat;
+using Morvek.Net.Replication;
+
+namespace Morvek.Server.Players;
+
+/// <summary>One approved session: a connection, the account behind it, and its player in a world.</summary>
+public sealed class ServerPlayer(Connection connection, PlayerAccount account)
+{
+    public Connection Connection => connection;
+
+    public ulong ClientId => connection.ClientId;
+
+    public PlayerAccount Account => account;
+
+    public string SaveKey => account.SaveKey;
+
+    /// <summary>The account's name, as the backend gave it. What other players see is the replicated one.</summary>
+    public string DisplayName => account.DisplayName;
+
+    public SaveOwnership.Stamp Owner => account.Owner;
+
+    public bool IsAdmin => account.IsAdmin;
+
+    /// <summary>Whether unbreakable blocks give way. It stays off for anybody but an administrator.</summary>
+    public bool IsAdminBreakEnabled
+    {
+        get;
+        set => field = value && IsAdmin;
+    }
+
+    /// <summary>A newer login of the account took over: this session may change nothing any more.</summary>
+    public bool IsRevoked { get; internal set; }
+
+    public PlayerObject Replicated { get; } = new();
+
+    /// <summary>Where the client says it is, relative to its world's slot.</summary>
+    public Vector2 Position => Replicated.Position;
+
+    /// <summary>Shows a line from the server in this player's chat.</summary>
+    public void Notify(string message)
+    {
+        if (message.Length > 0)
+            connection.Send(new SystemReplyClientRpc(message));
+    }
+}

@@ -1,0 +1,38 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Economy;
+using Morvek.Core.Items;
+using Morvek.Core.Runtime;
+using Morvek.Net.Accounts;
+using Morvek.Net.Transport;
+
+namespace Morvek.Server;
+
+/// <summary>Everything a <see cref="GameServer"/> gets from outside: real in the executable, simulated in tests.</summary>
+public sealed record ServerEnvironment
+{
+    public required INetwork Network { get; init; }
+
+    /// <summary>The data folder.</summary>
+    public required IFileStore Files { get; init; }
+
+    public required ItemDatabase Items { get; init; }
+
+    public required EconomyDatabase Economy { get; init; }
+
+    public required BackendConnection Backend { get; init; }
+
+    public required TimeProvider Time { get; init; }
+
+    public required Random Random { get; init; }
+
+    public required ILogger Log { get; init; }
+
+    /// <summary>Ends the process in an orderly way, with this exit code, after the current frame.</summary>
+    public required Action<int> Quit { get; init; }
+
+    /// <summary>True on a dedicated server, which hosts named worlds on demand; false for one unnamed world.</summary>
+    public bool MultiWorldMode { get; init; } = true;
+
+    /// <summary>The folder id under which the unnamed world is filed, if any.</summary>
+    public string? SelectedWorldId { get; init; }
+}
