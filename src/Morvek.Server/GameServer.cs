@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Core.Runtime;
-using Morvek.Core.Saves;
 using Morvek.Net;
 using Morvek.Net.Transport;
 using Morvek.Server.Players;
@@ -27,8 +26,11 @@ public sealed class GameServer
         Players = new PlayerRegistry(Net, log);
 
         // Records.
-        var saves = new SaveFileIO(env.Files, log);
-        //CORE
+        int retentionDays = env.Economy.Config.LogRetentionDays;
+        Ledger = new LedgerService(env.Files, env.Time, Clock, retentionDays, log);
+        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, log, env.SelectedWorldId);
+        Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
+        Moderation = new ModerationLists(RecycledKeys, env.Files, log);
 
         // Worlds.
 
@@ -51,6 +53,16 @@ public sealed class GameServer
     public NetServer Net { get; }
 
     public PlayerRegistry Players { get; }
+
+    public LedgerService Ledger { get; }
+
+    public ItemJournal Journal { get; }
+
+    public ForensicLog Forensics { get; }
+
+    public RecycledKeys RecycledKeys { get; } = new();
+
+    public ModerationLists Moderation { get; }
 
     /// <returns>False when the port cannot be had.</returns>
     public bool Start(ushort port) => Net.Listen(network, port);

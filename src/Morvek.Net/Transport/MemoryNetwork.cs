@@ -41,5 +41,12 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
             server.DropConnections();
     }
 
+    /// <summary>Frees every port as the death of the servers' process would; the servers are told nothing.</summary>
+    public void CloseServers()
+    {
+        foreach (var server in listening.Values)
+            server.Dispose();
+    }
+
     internal bool RollLoss() => Loss > 0 && random.NextDouble() < Loss;
 }

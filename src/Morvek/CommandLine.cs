@@ -1,0 +1,24 @@
+using System.Globalization;
+using Morvek.Core.Runtime;
+
+namespace Morvek;
+
+/// <summary>A switch is a whole argument, in any case and anywhere on the line; its value is the argument after it.</summary>
+internal sealed class CommandLine(string[] args)
+{
+    public const string UncapArg = "-uncap";
+    public const string AutoServerArg = "-autoserver";
+    public const string BotArg = "-bot";
+    public const string PortArg = "-port";
+    public const string WorldArg = "-world";
+    public const string ServerArg = "-server";
+
+    /// <summary>The default port when the value is missing or does not parse.</summary>
+    public ushort Port => ushort.TryParse(ValueOf(PortArg), CultureInfo.InvariantCulture, out ushort port) ? port : ServerAddress.DefaultPort;
+
+    public bool HasArg(string name) => IndexOf(name) >= 0;
+
+    public string? ValueOf(string name) => IndexOf(name) is >= 0 and int index ? args.ElementAtOrDefault(index + 1) : null;
+
+    private int IndexOf(string name) => Array.FindIndex(args, arg => arg.Equals(name, StringComparison.OrdinalIgnoreCase));
+}

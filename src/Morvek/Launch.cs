@@ -1,0 +1,82 @@
+using System.Net;
+using Microsoft.Extensions.Logging;
+using Morvek.Client;
+using Morvek.Client.Online;
+using Morvek.Core.Economy;
+using Morvek.Core.Items;
+using Morvek.Core.Runtime;
+using Morvek.Engine.Loop;
+using Morvek.Net.Accounts;
+using Morvek.Net.Transport;
+using Morvek.Server;
+
+namespace Morvek;
+
+/// <summary>What every mode starts from: the command line, the loop, and the real clock, disk and network.</summary>
+internal sealed class Launch : IDisposable
+{
+    private readonly SocketsHttpHandler http = new();
+    private readonly UdpNetwork network = new(IPAddress.Any);
+
+    public Launch(CommandLine args, ILogger log)
+    {
+        Args = args;
+        Log = log;
+        Loop = new GameLoop(log);
+        Items = ItemDatabase.Load(Content, log);
+        var address = new BackendAddress(Content, Environment.GetEnvironmentVariable(BackendAddress.OverrideVariable));
+        Backend = new BackendConnection(http, address, TimeProvider.System);
+    }
+
+    public CommandLine Args { get; }
+
+    public ILogger Log { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>The files shipped beside the executable.</summary>
+    public IFileStore Content { get; } = new DiskFileStore(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    public IFileStore Data { get; } = new DiskFileStore(DataFolder.Resolve());
+
+    public ItemDatabase Items { get; }
+
+    public BackendConnection Backend { get; }
+
+    public bool Uncapped => Args.HasArg(CommandLine.UncapArg);
+
+    public ServerEnvironment ServerEnvironment() => new()
+    {
+        Network = network,
+        Files = Data,
+        Items = Items,
+        Economy = EconomyDatabase.Load(Content, cache: null, Log),
+        Backend = Backend,
+        Time = TimeProvider.System,
+        Random = Random.Shared,
+        Log = Log,
+        Quit = Loop.Quit,
+    };
+
+    /// <param name="itemDataCache">Where downloaded item data is kept, or null to use only the shipped data.</param>
+    public ClientEnvironment ClientEnvironment(AuthSession session, IFileStore? itemDataCache) => new()
+    {
+        Network = network,
+        Items = Items,
+        Economy = EconomyDatabase.Load(Content, itemDataCache, Log),
+        Backend = Backend,
+        Session = session,
+        Random = Random.Shared,
+        Log = Log,
+    };
+
+    /// <summary>Runs frames without a window until the loop is asked to quit.</summary>
+    public void RunHeadless()
+    {
+        var pacer = new FramePacer(Uncapped);
+        while (!Loop.QuitRequested)
+            Loop.RunFrame(pacer.WaitForNextFrame());
+    }
+
+    public void Dispose() => http.Dispose();
+}

@@ -1,0 +1,30 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Server;
+
+namespace Morvek.Modes;
+
+/// <summary>The server alone, without a window, writing the machine-readable lines that operators' scripts look for.</summary>
+internal static class DedicatedServerMode
+{
+    public static void Run(Launch launch)
+    {
+        var log = launch.Log;
+        ushort port = launch.Args.Port;
+        string? world = launch.Args.ValueOf(CommandLine.WorldArg);
+        var server = new GameServer(launch.ServerEnvironment() with { MultiWorldMode = true, SelectedWorldId = world });
+        server.Net.ClientConnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_CONNECTED: {ClientId}", client.ClientId);
+        server.Net.ClientDisconnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_DISCONNECTED: {ClientId}", client.ClientId);
+        if (!server.Start(port))
+        {
+            log.LogError("MORVEK_SERVER_FAILED: could not start listening on port {Port}.", port);
+            launch.Loop.Quit(1);
+            return;
+        }
+
+        log.LogInformation("MORVEK_SERVER_LISTENING: port={Port} world={World}", port, world ?? "(default)");
+        launch.Loop.Add(new ServerLoopSystem(server));
+        launch.Loop.Add(new ServerLoadGauge(() => server.Net.ConnectedCount, log));
+        launch.RunHeadless();
+        server.Stop();
+    }
+}
