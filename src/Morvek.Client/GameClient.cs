@@ -40,6 +40,7 @@ public sealed class GameClient : ILoopSystem
         // The store and trading.
 
         // Chat.
+        Chat = new ClientChatSystem(Net, Session, Accounts, Clock, log);
 
         fixedStep = null;
         step = null;
@@ -59,6 +60,8 @@ public sealed class GameClient : ILoopSystem
     public AuthApiClient Accounts { get; }
 
     public NetClient Net { get; }
+
+    public ClientChatSystem Chat { get; }
 
     /// <summary>Null outside a world.</summary>
     public PlayerObject? LocalPlayer => Net.Objects.LocalPlayer;

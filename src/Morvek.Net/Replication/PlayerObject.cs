@@ -49,6 +49,9 @@ public sealed class PlayerObject : NetObject
     /// <summary>The name that other players see; empty until the owner's is accepted.</summary>
     public NetVar<string> DisplayName { get; }
 
+    /// <summary>What to call the player, also before it has a name.</summary>
+    public string CurrentDisplayName => DisplayName.Value.Length > 0 ? DisplayName.Value : $"Player {OwnerClientId}";
+
     public NetVar<bool> OwnerIsAdmin { get; }
 
     /// <summary>

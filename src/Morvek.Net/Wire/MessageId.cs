@@ -42,4 +42,14 @@ public enum MessageId : byte
     // Chat.
     SendChat = 128,
     SystemReply,
+    ReceiveChat,
+    SendWhisper,
+    ReceiveWhisper,
+    WhisperFailed,
+    SystemBroadcast,
+    SetWeather,
+    SubmitDisplayName,
+    AnnounceRename,
+    RequestFriendList,
+    FriendList,
 }
