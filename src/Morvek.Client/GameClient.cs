@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Client.Online;
+using Morvek.Client.Players;
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
 using Morvek.Core.Runtime;
@@ -34,6 +35,8 @@ public sealed class GameClient : ILoopSystem
         // Movement.
 
         // The inventory.
+        Inventory = new ClientInventory(Net, Economy, env.Input, env.PointerGuard);
+        step += _ => Inventory.Step();
 
         // Blocks and drops.
 
@@ -43,7 +46,6 @@ public sealed class GameClient : ILoopSystem
         Chat = new ClientChatSystem(Net, Session, Accounts, Clock, log);
 
         fixedStep = null;
-        step = null;
     }
 
     public FrameClock Clock { get; } = new();
@@ -60,6 +62,8 @@ public sealed class GameClient : ILoopSystem
     public AuthApiClient Accounts { get; }
 
     public NetClient Net { get; }
+
+    public ClientInventory Inventory { get; }
 
     public ClientChatSystem Chat { get; }
 

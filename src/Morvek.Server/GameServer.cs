@@ -5,6 +5,7 @@ using Morvek.Core.Runtime;
 using Morvek.Net;
 using Morvek.Net.Transport;
 using Morvek.Server.Players;
+using Morvek.Server.Players.Inventories;
 
 namespace Morvek.Server;
 
@@ -35,6 +36,9 @@ public sealed class GameServer
         // Worlds.
 
         // Sessions and inventories.
+        Transactions = new ItemTransactionManager(new PlayerItemDomains(Players), Ledger, Moderation, Forensics, env.Time, log);
+        var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, reservedCount: (_, _) => 0);
+        step += inventories.Step;
 
         // Movement.
 
@@ -45,7 +49,6 @@ public sealed class GameServer
         // Chat, moderation and maintenance.
 
         fixedStep = null;
-        step = null;
     }
 
     public FrameClock Clock { get; } = new();
@@ -63,6 +66,8 @@ public sealed class GameServer
     public RecycledKeys RecycledKeys { get; } = new();
 
     public ModerationLists Moderation { get; }
+
+    public ItemTransactionManager Transactions { get; }
 
     /// <returns>False when the port cannot be had.</returns>
     public bool Start(ushort port) => Net.Listen(network, port);

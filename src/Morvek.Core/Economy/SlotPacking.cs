@@ -2,7 +2,7 @@ using Morvek.Core.Items;
 
 namespace Morvek.Core.Economy;
 
-/// <summary>Whether items fit into, or can be taken from, an inventory's slots.</summary>
+/// <summary>How items go into and come out of an inventory's slots.</summary>
 public static class SlotPacking
 {
     public static long CountOf(IReadOnlyList<NetworkInventorySlot> slots, ushort itemId)
@@ -37,4 +37,43 @@ public static class SlotPacking
 
     public static bool CanRemove(IReadOnlyList<NetworkInventorySlot> slots, ushort itemId, int amount) =>
         amount <= 0 || CountOf(slots, itemId) >= amount;
+
+    /// <summary>Fills the item's stacks, then empty slots, and returns the amount that did not fit.</summary>
+    public static int AddToSlots(Span<NetworkInventorySlot> slots, ushort itemId, int amount, int maxStack)
+    {
+        for (int i = 0; i < slots.Length && amount > 0; i++)
+        {
+            if (slots[i].ItemId == itemId && slots[i].Count < maxStack)
+                slots[i] = Filled(Math.Max(0, slots[i].Count));
+        }
+
+        for (int i = 0; i < slots.Length && amount > 0; i++)
+        {
+            if (slots[i].ItemId == 0)
+                slots[i] = Filled(0);
+        }
+
+        return amount;
+
+        NetworkInventorySlot Filled(int held)
+        {
+            int added = Math.Min(maxStack - held, amount);
+            amount -= added;
+            return new NetworkInventorySlot(itemId, held + added);
+        }
+    }
+
+    /// <summary>Takes the amount, or all there is if that is less.</summary>
+    public static void RemoveFromSlots(Span<NetworkInventorySlot> slots, ushort itemId, int amount)
+    {
+        for (int i = 0; i < slots.Length && amount > 0; i++)
+        {
+            if (slots[i].ItemId != itemId)
+                continue;
+
+            int taken = Math.Clamp(slots[i].Count, 0, amount);
+            amount -= taken;
+            slots[i] = taken < slots[i].Count ? new NetworkInventorySlot(itemId, slots[i].Count - taken) : default;
+        }
+    }
 }

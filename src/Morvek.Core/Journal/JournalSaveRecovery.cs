@@ -1,5 +1,4 @@
 using Morvek.Core.Economy;
-using Morvek.Core.Items;
 using Morvek.Core.Saves;
 
 namespace Morvek.Core.Journal;
@@ -28,49 +27,10 @@ public static class JournalSaveRecovery
         else if (op.ItemId == Currency.Gems)
             save.Gems = AddToCounter(save.Gems, op.Delta);
         else if (count < 0)
-            RemoveFromSlots(save.Slots, op.ItemId, -count);
+            SlotPacking.RemoveFromSlots(save.Slots, op.ItemId, -count);
         else
-            return AddToSlots(save.Slots, op.ItemId, count, Math.Max(1, maxStackOf(op.ItemId)));
+            return SlotPacking.AddToSlots(save.Slots, op.ItemId, count, Math.Max(1, maxStackOf(op.ItemId)));
         return 0;
-    }
-
-    /// <summary>Fills the item's stacks, then empty slots, and returns the amount that did not fit.</summary>
-    public static int AddToSlots(Span<NetworkInventorySlot> slots, ushort itemId, int amount, int maxStack)
-    {
-        for (int i = 0; i < slots.Length && amount > 0; i++)
-        {
-            if (slots[i].ItemId == itemId && slots[i].Count < maxStack)
-                slots[i] = Filled(Math.Max(0, slots[i].Count));
-        }
-
-        for (int i = 0; i < slots.Length && amount > 0; i++)
-        {
-            if (slots[i].ItemId == 0)
-                slots[i] = Filled(0);
-        }
-
-        return amount;
-
-        NetworkInventorySlot Filled(int held)
-        {
-            int added = Math.Min(maxStack - held, amount);
-            amount -= added;
-            return new NetworkInventorySlot(itemId, held + added);
-        }
-    }
-
-    /// <summary>Takes the amount, or all there is if that is less.</summary>
-    public static void RemoveFromSlots(Span<NetworkInventorySlot> slots, ushort itemId, int amount)
-    {
-        for (int i = 0; i < slots.Length && amount > 0; i++)
-        {
-            if (slots[i].ItemId != itemId)
-                continue;
-
-            int taken = Math.Clamp(slots[i].Count, 0, amount);
-            amount -= taken;
-            slots[i] = taken < slots[i].Count ? new NetworkInventorySlot(itemId, slots[i].Count - taken) : default;
-        }
     }
 
     private static long AddToCounter(long counter, long delta) => Math.Max(0, long.CreateSaturating((Int128)counter + delta));

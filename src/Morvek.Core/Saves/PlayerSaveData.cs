@@ -51,4 +51,20 @@ public sealed class PlayerSaveData
     public long OwnerCreatedAtUtcTicks { get; set; }
 
     public SaveOwnership.Stamp OwnerStamp => new(OwnerPlayerId, OwnerCreatedAtUtcTicks);
+
+    public ushort EquippedAt(RigAnchor anchor) => anchor switch
+    {
+        RigAnchor.HeadTop => EquippedHat,
+        RigAnchor.Torso => EquippedShirt,
+        RigAnchor.Necklace => EquippedNecklace,
+        RigAnchor.Shoe => EquippedShoe,
+        RigAnchor.Sock => EquippedSock,
+        RigAnchor.HeadCenter => EquippedFace,
+        RigAnchor.Pants => EquippedPants,
+        RigAnchor.Sleeve => EquippedSleeve,
+        RigAnchor.Glove => EquippedGlove,
+        RigAnchor.Hair => EquippedHair,
+        RigAnchor.Wing => EquippedWing,
+        _ => 0,
+    };
 }

@@ -71,6 +71,17 @@ public sealed class PlayerObject : NetObject
     /// <summary>The item worn at an anchor, or 0.</summary>
     public ushort EquippedAt(RigAnchor anchor) => WornByAnchor.TryGetValue(anchor, out var worn) ? worn.Value : (ushort)0;
 
+    public bool IsWorn(ushort itemId)
+    {
+        foreach (var anchor in Worn)
+        {
+            if (itemId != 0 && EquippedAt(anchor) == itemId)
+                return true;
+        }
+
+        return false;
+    }
+
     internal bool TryMoveTo(Vector2 position, ulong sequence)
     {
         if (sequence <= PositionSequence)

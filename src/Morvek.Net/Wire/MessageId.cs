@@ -35,6 +35,10 @@ public enum MessageId : byte
 
     // The inventory.
     RequestEquip = 80,
+    RequestDiscard,
+    SyncSelected,
+    RequestSwap,
+    RequestSplit,
 
     // The store and trading.
     RequestPurchase = 96,

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Morvek.Core.Items;
 using Morvek.Core.Saves;
 using Morvek.Net;
 using Morvek.Net.Messages.Chat;
 using Morvek.Net.Replication;
+using Morvek.Server.Players.Inventories;
 
 namespace Morvek.Server.Players;
 
 /// <summary>One approved session: a connection, the account behind it, and its player in a world.</summary>
-public sealed class ServerPlayer(Connection connection, PlayerAccount account)
+public sealed class ServerPlayer(Connection connection, PlayerAccount account, PlayerObject replicated, ItemDatabase items)
 {
     public Connection Connection => connection;
 
@@ -34,7 +36,9 @@ public sealed class ServerPlayer(Connection connection, PlayerAccount account)
     /// <summary>A newer login of the account took over: this session may change nothing any more.</summary>
     public bool IsRevoked { get; internal set; }
 
-    public PlayerObject Replicated { get; } = new();
+    public PlayerObject Replicated => replicated;
+
+    public Inventory Inventory { get; } = new(replicated, items);
 
     /// <summary>Where the client says it is, relative to its world's slot.</summary>
     public Vector2 Position => Replicated.Position;
