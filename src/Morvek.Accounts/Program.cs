@@ -13,7 +13,7 @@ try
     var content = new DiskFileStore(Path.Combine(AppContext.BaseDirectory, "content"));
     await using var backend = AccountBackend.Build(args, data, content, TimeProvider.System);
     await backend.StartAsync();
-    backend.Logger.LogInformation("MORVEK_ACCOUNTS_LISTENING: {Urls}", string.Join(' ', backend.Urls));
+    Console.WriteLine($"MORVEK_ACCOUNTS_LISTENING: {string.Join(' ', backend.Urls)}");
     await backend.WaitForShutdownAsync();
     return 0;
 }
