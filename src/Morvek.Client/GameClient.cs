@@ -41,6 +41,8 @@ public sealed class GameClient : ILoopSystem
         // Blocks and drops.
 
         // The store and trading.
+        Store = new ClientStore(Net, env.Random, log);
+        Trade = new ClientTrade(Net, log);
 
         // Chat.
         Chat = new ClientChatSystem(Net, Session, Accounts, Clock, log);
@@ -66,6 +68,10 @@ public sealed class GameClient : ILoopSystem
     public ClientInventory Inventory { get; }
 
     public ClientChatSystem Chat { get; }
+
+    public ClientStore Store { get; }
+
+    public ClientTrade Trade { get; }
 
     /// <summary>Null outside a world.</summary>
     public PlayerObject? LocalPlayer => Net.Objects.LocalPlayer;

@@ -12,6 +12,10 @@ public static class Callbacks
     public static void Guard<T>(this ILogger log, Action<T>? callbacks, T argument) =>
         log.Guard(callbacks, argument, static (callback, argument) => callback(argument));
 
+    /// <inheritdoc cref="Guard(ILogger, Action)"/>
+    public static void Guard<T1, T2>(this ILogger log, Action<T1, T2>? callbacks, T1 first, T2 second) =>
+        log.Guard(callbacks, (first, second), static (callback, pair) => callback(pair.first, pair.second));
+
     /// <summary>Lets async work go on by itself, logging the error that ends it, if any.</summary>
     public static async void Watch(this ILogger log, Task work)
     {

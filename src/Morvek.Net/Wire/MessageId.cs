@@ -42,6 +42,21 @@ public enum MessageId : byte
 
     // The store and trading.
     RequestPurchase = 96,
+    PurchaseResult,
+    RequestUseGemsConvert,
+    GemsConvertResult,
+    RequestWorldLockStatus,
+    RequestTradeInvite,
+    RequestTradeAccept,
+    RequestTradeOffer,
+    RequestTradeRemoveOffer,
+    RequestTradeLock,
+    RequestTradeConfirm,
+    RequestTradeCancel,
+    TradeInvite,
+    TradeState,
+    TradeClose,
+    TradeToast,
 
     // Chat.
     SendChat = 128,
