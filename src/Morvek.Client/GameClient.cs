@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Client.Online;
 using Morvek.Client.Players;
+using Morvek.Client.World;
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
 using Morvek.Core.Runtime;
@@ -31,6 +32,7 @@ public sealed class GameClient : ILoopSystem
         Net = new NetClient(env.Network, Clock, log);
 
         // The world.
+        World = new ClientWorldManager(Net, Clock, log);
 
         // Movement.
 
@@ -64,6 +66,8 @@ public sealed class GameClient : ILoopSystem
     public AuthApiClient Accounts { get; }
 
     public NetClient Net { get; }
+
+    public ClientWorldManager World { get; }
 
     public ClientInventory Inventory { get; }
 

@@ -6,6 +6,7 @@ using Morvek.Net;
 using Morvek.Net.Transport;
 using Morvek.Server.Players;
 using Morvek.Server.Players.Inventories;
+using Morvek.Server.World;
 
 namespace Morvek.Server;
 
@@ -34,6 +35,15 @@ public sealed class GameServer
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
 
         // Worlds.
+        var hosting = new WorldHostOptions { MultiWorldMode = env.MultiWorldMode, SelectedWorldId = env.SelectedWorldId };
+        var worldStorage = new WorldStorage(hosting, env.Files, env.Time, log);
+        var worldCleaner = new WorldCleaner(env.Items, RecycledKeys, log);
+        Worlds = new WorldManager(hosting, Net, worldStorage, worldCleaner, Journal, env.Economy, Clock, log);
+        Snapshots = new WorldSnapshots(Net, Worlds.Registry, Clock);
+        Locks = new WorldLocks(env.Economy, log);
+        Crops = new WorldCrops(Worlds, env.Items, env.Economy, env.Time);
+        step += Worlds.Update;
+        step += new LiveWorldList(Worlds.Registry, env.Files, Clock, log).Update;
 
         // Sessions and inventories.
         Transactions = new ItemTransactionManager(new PlayerItemDomains(Players), Ledger, Moderation, Forensics, env.Time, log);
@@ -69,8 +79,31 @@ public sealed class GameServer
 
     public ItemTransactionManager Transactions { get; }
 
-    /// <returns>False when the port cannot be had.</returns>
-    public bool Start(ushort port) => Net.Listen(network, port);
+    public WorldManager Worlds { get; }
+
+    public WorldSnapshots Snapshots { get; }
+
+    public WorldLocks Locks { get; }
+
+    public WorldCrops Crops { get; }
+
+    /// <returns>False when the port cannot be had, or the item journal cannot be recovered.</returns>
+    public bool Start(ushort port)
+    {
+        // The port first: a second server started by mistake must not touch the first one's files.
+        if (!Net.Listen(network, port))
+            return false;
+
+        Journal.RecoverOnBoot();
+        if (!Journal.IsRecovered)
+        {
+            Net.Stop();
+            return false;
+        }
+
+        Worlds.Start();
+        return true;
+    }
 
     public void BeginFrame(double deltaTime)
     {

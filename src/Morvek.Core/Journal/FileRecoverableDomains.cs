@@ -67,9 +67,13 @@ public sealed class FileRecoverableDomains(
 
     private string? WorldPath(string worldName)
     {
-        string? id = worldName.Length > 0 ? worldName : selectedWorldId;
-        return string.IsNullOrEmpty(id) ? WorldPathResolver.WorldDataFileName
-            : WorldPathResolver.IsValidWorldId(id) ? WorldPathResolver.GetWorldDataPath(id)
-            : null;
+        try
+        {
+            return WorldPathResolver.WorldSavePath(worldName, selectedWorldId);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 }

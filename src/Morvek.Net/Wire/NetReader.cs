@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Morvek.Core.World;
 
 namespace Morvek.Net.Wire;
 
@@ -66,6 +67,8 @@ public ref struct NetReader(ReadOnlySpan<byte> bytes)
             : Fail<float>();
 
     public Vector2 Vector2() => new(Single(), Single());
+
+    public Cell Cell() => new(Int32(), Int32());
 
     public string String(int maxBytes = DefaultMaxStringBytes) => Encoding.UTF8.GetString(Bytes(maxBytes));
 

@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Morvek.Core.World;
 
 namespace Morvek.Net.Wire;
 
@@ -54,6 +55,8 @@ public sealed class NetWriter
     }
 
     public NetWriter Vector2(Vector2 value) => Single(value.X).Single(value.Y);
+
+    public NetWriter Cell(Cell value) => Int32(value.X).Int32(value.Y);
 
     public NetWriter String(string value)
     {

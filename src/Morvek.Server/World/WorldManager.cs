@@ -1,0 +1,213 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Economy;
+using Morvek.Core.Journal;
+using Morvek.Core.Runtime;
+using Morvek.Core.World;
+using Morvek.Net;
+using Morvek.Net.Messages.World;
+
+namespace Morvek.Server.World;
+
+/// <summary>
+/// The authority over the server's worlds: it loads them on demand, changes their cells, saves them and lets them go.
+/// The item journal must have been recovered before the first one is loaded.
+/// </summary>
+public sealed class WorldManager(
+    WorldHostOptions options,
+    NetServer net,
+    WorldStorage storage,
+    WorldCleaner cleaner,
+    ItemJournal journal,
+    EconomyDatabase economy,
+    FrameClock clock,
+    ILogger log)
+{
+    /// <summary>Where a multi-world server puts a client that names no world.</summary>
+    public const string DefaultOnlineWorld = "START";
+
+    /// <summary>Seconds between attempts to save the worlds whose last save failed.</summary>
+    public const double SaveRetryInterval = 30;
+
+    private double nextSaveRetryTime = double.PositiveInfinity;
+
+    /// <summary>A world has been registered and is about to be saved: bring its saved drops to life. An error undoes the load.</summary>
+    public event Action<ActiveWorld>? Loaded;
+
+    /// <summary>A world is about to be written: replace its saved drops with the live ones. An error fails the save.</summary>
+    public event Action<ActiveWorld>? Saving;
+
+    /// <summary>A world has reached its file, so its players' saves may follow.</summary>
+    public event Action<ActiveWorld>? Saved;
+
+    /// <summary>A world is gone and its slot is free: forget whatever lay in it.</summary>
+    public event Action<ActiveWorld>? Unloaded;
+
+    public event Action<ActiveWorld, CellChange>? CellChanged;
+
+    public WorldHostOptions Options => options;
+
+    public WorldRegistry Registry { get; } = new();
+
+    /// <summary>The world for a client that names none.</summary>
+    public string DefaultWorldName => options.MultiWorldMode ? DefaultOnlineWorld : "";
+
+    /// <summary>Loads the unnamed world of a single-world server. After a failure the first client to join tries again.</summary>
+    public void Start()
+    {
+        if (!options.MultiWorldMode)
+            log.Guard(() => ServerEnsureWorldLoaded(""));
+    }
+
+    /// <summary>The world of that name, which is read or generated, cleaned and saved if it is not loaded yet.</summary>
+    /// <exception cref="ArgumentException">The name is not valid.</exception>
+    /// <exception cref="IOException">The world could not be read, or not be written.</exception>
+    public ActiveWorld ServerEnsureWorldLoaded(string? worldName)
+    {
+        worldName ??= "";
+        if (Registry.Find(worldName) is { } loaded)
+            return loaded;
+        if (!journal.IsRecovered)
+            throw new InvalidOperationException("No world can be loaded until the item journal has been recovered.");
+
+        var data = storage.LoadOrGenerate(worldName);
+        cleaner.Clean(worldName, data);
+        var world = Registry.Add(worldName, data, net.CreateGroup());
+        try
+        {
+            Loaded?.Invoke(world);
+        }
+        catch
+        {
+            // Kept with only some of its drops restored, the world would lose the others at its next save.
+            Remove(world);
+            throw;
+        }
+
+        return SaveWorld(world) ? world : throw new IOException($"World '{worldName}' could not be saved.");
+    }
+
+    /// <summary>Counts the client into a loaded world. The world it leaves stays loaded.</summary>
+    /// <returns>The world; null, and nothing changes, when it is not loaded.</returns>
+    public ActiveWorld? ServerAssignClientToWorld(ulong clientId, string? worldName)
+    {
+        var world = Registry.Find(worldName);
+        if (world is not null)
+            Registry.Assign(clientId, world);
+        return world;
+    }
+
+    /// <summary>The last step of a leave or a refused join. A multi-world server unloads a named world with its last player.</summary>
+    public void ServerReleaseClient(ulong clientId)
+    {
+        if (Registry.Unassign(clientId) is { } world && IsAbandoned(world))
+            UnloadWorld(world);
+    }
+
+    /// <summary>Writes the world, stamped with the journal's position. A failure is logged and retried later.</summary>
+    /// <returns>Whether the file now holds the world. Until it does, none of its players may be saved.</returns>
+    public bool SaveWorld(ActiveWorld world)
+    {
+        // An unloaded world was saved as it went, and its name may since have been loaded anew.
+        if (!IsLoaded(world))
+            return true;
+
+        try
+        {
+            Saving?.Invoke(world);
+            world.Data.AppliedTxSeq = journal.LatestSeq;
+            storage.Save(world.Name, world.Data);
+        }
+        catch (Exception error)
+        {
+            log.LogError(error, "WorldManager: could not save world '{World}': {Error}", world.Name, error.Message);
+            world.LastSaveFailed = true;
+            nextSaveRetryTime = Math.Min(nextSaveRetryTime, clock.Now + SaveRetryInterval);
+            return false;
+        }
+
+        world.LastSaveFailed = false;
+        log.Guard(Saved, world);
+        return true;
+    }
+
+    /// <summary>Saves every world, whichever of them fail; <see cref="ActiveWorld.LastSaveFailed"/> tells which did.</summary>
+    /// <returns>Whether all were saved.</returns>
+    public bool SaveAll()
+    {
+        bool allSaved = true;
+        foreach (var world in Registry.All.ToArray())
+            allSaved &= SaveWorld(world);
+        return allSaved;
+    }
+
+    /// <summary>Saves the client's world, which for an unassigned client is the unnamed one.</summary>
+    /// <returns>Whether the client's own save may be written now.</returns>
+    public bool ServerSaveWorldForClient(ulong clientId) =>
+        Registry.Find(Registry.GetClientWorldName(clientId)) is not { } world || SaveWorld(world);
+
+    /// <summary>Saves a world without players and drops it from memory. One that cannot be saved stays loaded.</summary>
+    public bool UnloadWorld(ActiveWorld world)
+    {
+        if (world.PlayerCount > 0 || !SaveWorld(world))
+            return false;
+
+        if (IsLoaded(world))
+            Remove(world);
+        return true;
+    }
+
+    /// <summary>Takes away, in every loaded world, what belonged to account keys that have been re-issued.</summary>
+    public void ServerReleaseRecycledOwnership()
+    {
+        foreach (var world in Registry.All.ToArray())
+        {
+            if (cleaner.DisownRecycledKeys(world.Name, world.Data))
+                SaveWorld(world);
+        }
+    }
+
+    /// <summary>
+    /// The one way to change a block or a background. It refuses only a cell outside the world and a block above the build
+    /// height: locks, reach and what the cell holds are for the caller to check.
+    /// </summary>
+    public bool ServerSetCell(ActiveWorld world, Cell cell, BlockLayer layer, ushort id)
+    {
+        var (x, y) = world.ToArray(cell);
+        if (!world.Contains(cell) || (id != 0 && y > options.MaxBuildHeight))
+            return false;
+
+        world.Data.Set(x, y, layer, id);
+        world.Group.Send(new ApplyCellChangeClientRpc(cell, layer, id));
+        CellChanged?.Invoke(world, new CellChange(cell, layer, id));
+        return true;
+    }
+
+    /// <summary>How many more drops may be spawned in the world.</summary>
+    public int ServerDropBudget(ActiveWorld world) => Math.Max(0, economy.Config.MaxDropsPerWorld - world.DropCount);
+
+    /// <summary>Retries the failed saves when they are due, and unloads the worlds that were kept only for that.</summary>
+    public void Update()
+    {
+        if (clock.Now < nextSaveRetryTime)
+            return;
+
+        nextSaveRetryTime = double.PositiveInfinity;
+        foreach (var world in Registry.All.ToArray())
+        {
+            if (IsAbandoned(world))
+                UnloadWorld(world);
+            else if (world.LastSaveFailed)
+                SaveWorld(world);
+        }
+    }
+
+    private bool IsLoaded(ActiveWorld world) => Registry.Find(world.Name) == world;
+
+    private bool IsAbandoned(ActiveWorld world) => options.MultiWorldMode && world.Name.Length > 0 && world.PlayerCount == 0;
+
+    private void Remove(ActiveWorld world)
+    {
+        Registry.Remove(world);
+        log.Guard(Unloaded, world);
+    }
+}

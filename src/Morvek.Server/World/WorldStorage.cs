@@ -1,0 +1,47 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
+using Morvek.Core.World;
+
+namespace Morvek.Server.World;
+
+/// <summary>The worlds' files. A storage failure is an <see cref="IOException"/>, a bad name an <see cref="ArgumentException"/>.</summary>
+public sealed class WorldStorage(WorldHostOptions options, IFileStore files, TimeProvider time, ILogger log)
+{
+    private readonly SaveFileIO saves = new(files, log);
+
+    /// <summary>Reads the world, or generates it when it has no usable file. A file that cannot be parsed is kept for an operator.</summary>
+    public WorldData LoadOrGenerate(string worldName)
+    {
+        string path = PathOf(worldName);
+        var load = WorldSerializer.Load(saves, path);
+        if (load.Status == SaveStatus.Unparsable)
+        {
+            string suffix = SaveFileIO.UnparsableSuffix(time.GetUtcNow());
+            saves.MoveAside(path, suffix);
+            log.LogError(
+                "WorldManager: the save of world '{World}' cannot be parsed. It was moved to '{Path}' and the world starts afresh.",
+                worldName, path + suffix);
+        }
+
+        var data = load.DataOrThrow(path) ?? WorldGenerationService.Generate(
+            options.Width, options.Height, WorldGenerationService.SeedFor(worldName, options.Seed), options.GenSettings);
+        if (worldName.Length == 0 && options.SelectedWorldId is { Length: > 0 } worldId)
+            TouchMetadata(worldId);
+        return data;
+    }
+
+    public void Save(string worldName, WorldData data) => WorldSerializer.SaveToFile(saves, PathOf(worldName), data);
+
+    private string PathOf(string worldName) => WorldPathResolver.WorldSavePath(worldName, options.SelectedWorldId);
+
+    private void TouchMetadata(string worldId)
+    {
+        string path = WorldPathResolver.GetWorldMetadataPath(worldId);
+        long now = time.GetUtcNow().ToUnixTimeSeconds();
+        var metadata = WorldMetadataSerializer.Load(saves, path).DataOrThrow(path)
+            ?? new WorldMetadata { WorldId = worldId, DisplayName = worldId, CreatedUnixTime = now, Visibility = WorldVisibility.Private };
+        metadata.LastPlayedUnixTime = now;
+        WorldMetadataSerializer.SaveToFile(saves, path, metadata);
+    }
+}
