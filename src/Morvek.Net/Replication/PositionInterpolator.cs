@@ -12,11 +12,6 @@ internal sealed class PositionInterpolator(Vector2 start)
     /// <summary>Long enough for the next sample to be here, through the owner's send interval and the server's.</summary>
     private const double PlaybackDelay = 0.13;
 
-    /// <summary>A longer gap between samples means that the player stood still, not that it crept along.</summary>
-    private const double MaxMotionGap = 0.25;
-
-    private const double UsualGap = PositionSender.StepsPerSample * FrameClock.FixedDeltaTime;
-
     /// <summary>How fast the timeline follows samples that keep arriving later than it expects.</summary>
     private const double DriftRate = 0.05;
 
@@ -39,10 +34,11 @@ internal sealed class PositionInterpolator(Vector2 start)
         double lateness = now - expected;
         double time = lateness is > 0 and < MaxLateness ? expected + lateness * DriftRate : now;
 
+        // After a standstill or lost samples, the motion starts from where the playback is now, not from the past.
+        if (queued.Count == 0)
+            passed.Time = Math.Max(passed.Time, now - PlaybackDelay);
         if (Vector2.Distance(position, newest.Position) > TeleportDistance)
             queued.Enqueue((time, newest.Position));
-        else if (time - newest.Time > MaxMotionGap)
-            queued.Enqueue((time - UsualGap, newest.Position));
 
         queued.Enqueue(newest = (time, position));
         newestStep = step;
@@ -52,15 +48,11 @@ internal sealed class PositionInterpolator(Vector2 start)
 
     public Vector2 Sample(double now)
     {
-        double time = now - PlaybackDelay;
+        double time = Math.Max(now - PlaybackDelay, passed.Time);
         while (queued.TryPeek(out var next))
         {
             if (next.Time > time)
-            {
-                return next.Position == passed.Position
-                    ? next.Position
-                    : Vector2.Lerp(passed.Position, next.Position, (float)Math.Max(0, (time - passed.Time) / (next.Time - passed.Time)));
-            }
+                return Vector2.Lerp(passed.Position, next.Position, (float)((time - passed.Time) / (next.Time - passed.Time)));
 
             passed = queued.Dequeue();
         }

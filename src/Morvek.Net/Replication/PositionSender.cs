@@ -10,7 +10,7 @@ namespace Morvek.Net.Replication;
 /// </summary>
 internal sealed class PositionSender
 {
-    public const int StepsPerSample = 3;
+    private const int StepsPerSample = 3;
 
     private readonly NetWriter message = new();
     private readonly NetWriter packet = new();

@@ -1,0 +1,105 @@
+using Morvek.Net.Messages.Chat;
+using Morvek.Net.Messages.Movement;
+
+namespace Morvek.Net.Tests;
+
+public sealed class ConnectionTests
+{
+    public static TheoryData<bool> BothNetworks => [false, true];
+
+    [Theory]
+    [MemberData(nameof(BothNetworks))]
+    public void A_late_approval_lets_calls_travel_both_ways(bool udp)
+    {
+        using var link = new Link(udp);
+        var (client, request) = link.Knock([1, 2, 3]);
+        Assert.Equal([1, 2, 3], request.Payload);
+
+        link.Run(14);
+        Assert.True(client.IsRunning && !client.IsConnected);
+        request.Approve();
+        link.RunUntil(() => client.IsConnected);
+        Assert.Equal(request.ClientId, client.Objects.LocalClientId);
+
+        string longerThanAPacket = new('é', 4000);
+        string? answer = null;
+        link.Server.On<RequestRespawnServerRpc>((sender, _) => link.Server.Send(new SystemReplyClientRpc(longerThanAPacket), sender));
+        client.On<SystemReplyClientRpc>(reply => answer = reply.Text);
+        client.Send(new RequestRespawnServerRpc());
+        link.RunUntil(() => answer == longerThanAPacket);
+    }
+
+    [Theory]
+    [MemberData(nameof(BothNetworks))]
+    public void Reasons_reach_the_client_even_when_the_server_quits_in_the_same_frame(bool udp)
+    {
+        using var link = new Link(udp);
+        var (refused, request) = link.Knock();
+        var (kicked, connection) = link.Join();
+        var (bystander, _) = link.Join();
+        var gone = new List<ulong>();
+        link.Server.ClientDisconnected += client => gone.Add(client.ClientId);
+
+        request.Refuse("Server penuh.");
+        connection.Disconnect("Pergi.");
+        link.Server.Stop("Tutup.");
+        link.RunUntil(() => !refused.IsRunning && !kicked.IsRunning && !bystander.IsRunning);
+
+        Assert.Equal(["Server penuh.", "Pergi.", "Tutup."], new[] { refused, kicked, bystander }.Select(c => c.DisconnectReason));
+        Assert.Equal([kicked.Objects.LocalClientId, bystander.Objects.LocalClientId], gone);
+    }
+
+    [Theory]
+    [MemberData(nameof(BothNetworks))]
+    public void A_request_stops_being_pending_when_its_client_leaves_or_has_waited_too_long(bool udp)
+    {
+        using var link = new Link(udp);
+        var (leaver, abandoned) = link.Knock();
+        var (waiter, ignored) = link.Knock();
+
+        leaver.Shutdown();
+        link.Run(1);
+        Assert.False(abandoned.IsPending);
+        Assert.True(ignored.IsPending);
+
+        link.RunUntil(() => !waiter.IsRunning);
+        Assert.False(ignored.IsPending);
+        Assert.InRange(link.Clock.Now, 15, 16);
+    }
+
+    [Fact]
+    public void A_silent_client_times_out_after_five_seconds()
+    {
+        using var link = new Link(udp: true);
+        var (client, connection) = link.Join();
+        double start = link.Clock.Now;
+
+        link.Silence(client);
+        link.RunUntil(() => !connection.IsConnected);
+
+        Assert.InRange(link.Clock.Now - start, 4.5, 5.5);
+        client.Shutdown();
+    }
+
+    [Theory]
+    [MemberData(nameof(BothNetworks))]
+    public void A_port_in_use_is_reported(bool udp)
+    {
+        using var link = new Link(udp);
+        Assert.False(new NetServer(link.Clock, link.Log).Listen(link.Network, link.Port));
+    }
+
+    [Fact]
+    public void The_server_knows_which_client_is_its_own()
+    {
+        using var link = new Link();
+        var own = new NetClient(link.Network, link.Clock, link.Log);
+        own.Connect("", 1, [], via: link.Server.OpenHostLink(1));
+        own.Poll();
+        own.Flush();
+        link.Step();
+
+        Assert.True(link.Requests.Dequeue().Approve().IsHost);
+        Assert.False(link.Join().Connection.IsHost);
+    }
+}
