@@ -35,6 +35,9 @@ public sealed class GameClient : ILoopSystem
         World = new ClientWorldManager(Net, Clock, log);
 
         // Movement.
+        Movement = new PlayerMovement(Net, World, env.Input, env.PointerGuard, Clock);
+        fixedStep += Movement.FixedStep;
+        step += Movement.Step;
 
         // The inventory.
         Inventory = new ClientInventory(Net, Economy, env.Input, env.PointerGuard);
@@ -48,8 +51,6 @@ public sealed class GameClient : ILoopSystem
 
         // Chat.
         Chat = new ClientChatSystem(Net, Session, Accounts, Clock, log);
-
-        fixedStep = null;
     }
 
     public FrameClock Clock { get; } = new();
@@ -69,6 +70,8 @@ public sealed class GameClient : ILoopSystem
 
     public ClientWorldManager World { get; }
 
+    public PlayerMovement Movement { get; }
+
     public ClientInventory Inventory { get; }
 
     public ClientChatSystem Chat { get; }
@@ -85,6 +88,7 @@ public sealed class GameClient : ILoopSystem
         Clock.Advance(deltaTime);
         Net.Poll();
         Clock.ResumeDueWork();
+        Movement.ReadKeys();
     }
 
     public void FixedStep() => log.Guard(fixedStep);

@@ -22,8 +22,11 @@ internal sealed class PositionRelay(List<Connection> members)
 
     public void Report(PlayerObject player, ulong step, Vector2 position, bool atRest)
     {
-        if (player.TryMoveTo(position, step))
-            unsent[player.OwnerClientId] = (new PositionSample(player.OwnerClientId, (byte)step, position), atRest);
+        if (!player.TryMoveTo(position, step))
+            return;
+
+        player.IsMoving = !atRest;
+        unsent[player.OwnerClientId] = (new PositionSample(player.OwnerClientId, (byte)step, position), atRest);
     }
 
     /// <param name="sequence">Above that of every earlier batch.</param>

@@ -6,6 +6,7 @@ using Morvek.Net;
 using Morvek.Net.Transport;
 using Morvek.Server.Players;
 using Morvek.Server.Players.Inventories;
+using Morvek.Server.Players.Movement;
 using Morvek.Server.World;
 
 namespace Morvek.Server;
@@ -51,14 +52,14 @@ public sealed class GameServer
         step += inventories.Step;
 
         // Movement.
+        Movement = new MovementChecks(Players, Worlds.Registry, Clock, log);
+        fixedStep += Movement.FixedStep;
 
         // Blocks and drops.
 
         // The store and trading.
 
         // Chat, moderation and maintenance.
-
-        fixedStep = null;
     }
 
     public FrameClock Clock { get; } = new();
@@ -86,6 +87,8 @@ public sealed class GameServer
     public WorldLocks Locks { get; }
 
     public WorldCrops Crops { get; }
+
+    public MovementChecks Movement { get; }
 
     /// <returns>False when the port cannot be had, or the item journal cannot be recovered.</returns>
     public bool Start(ushort port)

@@ -17,6 +17,8 @@ try
 
     if (commandLine.HasArg(CommandLine.AutoServerArg))
         DedicatedServerMode.Run(launch);
+    else if (commandLine.HasArg(CommandLine.BotArg))
+        BotMode.Run(launch);
     else
         PlayerClientMode.Run(launch);
 

@@ -60,6 +60,9 @@ public sealed class PlayerObject : NetObject
     /// </summary>
     public Vector2 Position { get; set; }
 
+    /// <summary>On the server: whether the owner was still under way at <see cref="Position"/>, so that more reports are due.</summary>
+    public bool IsMoving { get; internal set; }
+
     /// <summary>On a client, where to show another player in this frame.</summary>
     public Vector2 InterpolatedPosition { get; private set; }
 

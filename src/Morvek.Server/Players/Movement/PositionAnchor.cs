@@ -1,0 +1,18 @@
+using System.Numerics;
+using Morvek.Core.Players;
+
+namespace Morvek.Server.Players.Movement;
+
+/// <summary>Where a player was at a game time, which bounds where it can be later.</summary>
+internal readonly record struct PositionAnchor(Vector2 Position, double Time)
+{
+    private const float SpeedTolerance = 1.6f;
+    private const float Slack = 0.6f;
+
+    private static Vector2 TopSpeed => new(MovementRules.MoveSpeed, MathF.Max(MovementRules.JumpForce, MovementRules.MaxFallSpeed));
+
+    /// <summary>How far the player may have come along each axis, with room for uneven delivery of its reports.</summary>
+    public Vector2 AllowedAt(double now) => TopSpeed * (float)(now - Time) * SpeedTolerance + new Vector2(Slack);
+
+    public bool Reaches(Vector2 position, double now) => Vector2.LessThanOrEqualAll(Vector2.Abs(position - Position), AllowedAt(now));
+}
