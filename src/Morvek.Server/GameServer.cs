@@ -2,11 +2,14 @@ using Microsoft.Extensions.Logging;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
 using Morvek.Net;
+using Morvek.Net.Accounts;
 using Morvek.Net.Transport;
 using Morvek.Server.Players;
 using Morvek.Server.Players.Inventories;
 using Morvek.Server.Players.Movement;
+using Morvek.Server.Players.Sessions;
 using Morvek.Server.World;
 
 namespace Morvek.Server;
@@ -15,6 +18,7 @@ namespace Morvek.Server;
 public sealed class GameServer
 {
     private readonly INetwork network;
+    private readonly RecycledKeyStore recycledKeyStore;
     private readonly ILogger log;
 
     // Each subscriber is guarded by itself, so one failing service does not stop the others.
@@ -34,6 +38,7 @@ public sealed class GameServer
         Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, log, env.SelectedWorldId);
         Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
+        recycledKeyStore = new RecycledKeyStore(RecycledKeys, env.Files, log);
 
         // Worlds.
         var hosting = new WorldHostOptions { MultiWorldMode = env.MultiWorldMode, SelectedWorldId = env.SelectedWorldId };
@@ -49,7 +54,19 @@ public sealed class GameServer
         // Sessions and inventories.
         Transactions = new ItemTransactionManager(new PlayerItemDomains(Players), Ledger, Moderation, Forensics, env.Time, log);
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, reservedCount: (_, _) => 0);
+        var starterKit = new StarterKit(Transactions, env.Economy.Config, log);
+        var playerFiles = new PlayerSaveFiles(new SaveFileIO(env.Files, log), Forensics, recycledKeyStore, env.Time, log);
+        playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
+        playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
+        Saves = new SaveCoordinator(Players, Worlds, playerFiles, Journal, Clock, log);
+        var sessions = new PlayerSessions(
+            Players, Worlds, Snapshots, playerFiles, Saves, starterKit, env.Items, Forensics, Moderation, log);
+        var approval = new ConnectionApproval(
+            Net, sessions, new AuthApiClient(env.Backend), secondsToMaintenance: () => null, env.Files, Clock, log);
+        Net.ApprovalRequested += approval.ApprovalCheck;
+        Net.ClientDisconnected += sessions.Close;
         step += inventories.Step;
+        step += Saves.Step;
 
         // Movement.
         Movement = new MovementChecks(Players, Worlds.Registry, Clock, log);
@@ -80,6 +97,8 @@ public sealed class GameServer
 
     public ItemTransactionManager Transactions { get; }
 
+    public SaveCoordinator Saves { get; }
+
     public WorldManager Worlds { get; }
 
     public WorldSnapshots Snapshots { get; }
@@ -97,9 +116,13 @@ public sealed class GameServer
         if (!Net.Listen(network, port))
             return false;
 
-        Journal.RecoverOnBoot();
+        recycledKeyStore.LoadOnBoot();
+        if (Journal.RecoverOnBoot() is > 0 and int reconciled)
+            log.LogInformation("ItemJournal: boot recovery reconciled {Count} player save(s).", reconciled);
+
         if (!Journal.IsRecovered)
         {
+            log.LogError("GameServer: not starting, because the item journal could not be recovered.");
             Net.Stop();
             return false;
         }
@@ -123,5 +146,10 @@ public sealed class GameServer
     public void EndFrame() => Net.Flush();
 
     /// <summary>Saves everything and disconnects everybody.</summary>
-    public void Stop() => Net.Stop();
+    public void Stop()
+    {
+        if (Net.IsRunning)
+            log.Guard(Saves.FinalFlush);
+        Net.Stop();
+    }
 }

@@ -18,7 +18,7 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
     /// <summary>The player is spawned in its world and its save is loaded.</summary>
     public event Action<ServerPlayer>? Joined;
 
-    /// <summary>The connection has ended; the player is still registered and not yet saved.</summary>
+    /// <summary>The connection has ended; the player is still registered and not yet saved. It may never have joined.</summary>
     public event Action<ServerPlayer>? Leaving;
 
     /// <summary>The player is no longer registered.</summary>
@@ -29,12 +29,17 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
 
     public ServerPlayer? Find(ulong clientId) => byClientId.GetValueOrDefault(clientId);
 
-    /// <summary>The account's newest session.</summary>
+    /// <summary>The account's session; there is never more than one.</summary>
     public ServerPlayer? FindByKey(string saveKey) => bySaveKey.GetValueOrDefault(saveKey);
 
     /// <summary>Looks an account name up as a player would type it: trimmed, in any case.</summary>
     public ServerPlayer? FindByName(string name) =>
         all.Find(player => name.AsSpan().Trim().Equals(player.DisplayName, StringComparison.OrdinalIgnoreCase));
+
+    public string DisplayNameOf(ulong clientId) => Find(clientId)?.DisplayName ?? "Player";
+
+    /// <summary>Empty when the account is not in the game.</summary>
+    public string DisplayNameForKey(string saveKey) => FindByKey(saveKey)?.DisplayName ?? "";
 
     /// <summary>Sets the handler of a call, which gets the sender's session.</summary>
     public void On<T>(Action<ServerPlayer, T> handler)
@@ -49,7 +54,7 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
     {
         all.Add(player);
         byClientId.Add(player.ClientId, player);
-        bySaveKey[player.SaveKey] = player;
+        bySaveKey.Add(player.SaveKey, player);
         log.Guard(Spawning, player);
     }
 
@@ -61,8 +66,7 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
     {
         all.Remove(player);
         byClientId.Remove(player.ClientId);
-        if (FindByKey(player.SaveKey) == player)
-            bySaveKey.Remove(player.SaveKey);
+        bySaveKey.Remove(player.SaveKey);
         log.Guard(Removed, player);
     }
 }

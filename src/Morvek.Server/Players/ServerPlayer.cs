@@ -5,11 +5,13 @@ using Morvek.Net;
 using Morvek.Net.Messages.Chat;
 using Morvek.Net.Replication;
 using Morvek.Server.Players.Inventories;
+using Morvek.Server.World;
 
 namespace Morvek.Server.Players;
 
 /// <summary>One approved session: a connection, the account behind it, and its player in a world.</summary>
-public sealed class ServerPlayer(Connection connection, PlayerAccount account, PlayerObject replicated, ItemDatabase items)
+public sealed class ServerPlayer(
+    Connection connection, PlayerAccount account, ActiveWorld world, PlayerObject replicated, ItemDatabase items)
 {
     public Connection Connection => connection;
 
@@ -33,8 +35,11 @@ public sealed class ServerPlayer(Connection connection, PlayerAccount account, P
         set => field = value && IsAdmin;
     }
 
-    /// <summary>A newer login of the account took over: this session may change nothing any more.</summary>
+    /// <summary>This session will not be saved again, usually because a newer login took over, so it may change nothing.</summary>
     public bool IsRevoked { get; internal set; }
+
+    /// <summary>The same for the whole session: going to another world is a new login.</summary>
+    public ActiveWorld World => world;
 
     public PlayerObject Replicated => replicated;
 

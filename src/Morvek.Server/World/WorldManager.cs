@@ -75,15 +75,14 @@ public sealed class WorldManager(
         try
         {
             Loaded?.Invoke(world);
+            return SaveWorld(world) ? world : throw new IOException($"World '{worldName}' could not be saved.");
         }
         catch
         {
-            // Kept with only some of its drops restored, the world would lose the others at its next save.
+            // Nobody has played in it, so nothing is lost; kept with only some of its drops, it would lose the others.
             Remove(world);
             throw;
         }
-
-        return SaveWorld(world) ? world : throw new IOException($"World '{worldName}' could not be saved.");
     }
 
     /// <summary>Counts the client into a loaded world. The world it leaves stays loaded.</summary>

@@ -1,0 +1,116 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Online;
+using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
+using Morvek.Net;
+using Morvek.Net.Accounts;
+
+namespace Morvek.Server.Players.Sessions;
+
+/// <summary>
+/// Decides who gets in: admission limits, maintenance, the payload, the account backend's word, and one session for each
+/// account. Nothing is recorded for a client until all of them have passed.
+/// </summary>
+/// <param name="secondsToMaintenance">The time until a scheduled shutdown; null while there is none.</param>
+public sealed class ConnectionApproval(
+    NetServer net, PlayerSessions sessions, AuthApiClient accounts, Func<int?> secondsToMaintenance, IFileStore files,
+    FrameClock clock, ILogger log)
+{
+    public const int MaxConcurrentConnections = 200;
+    public const int MaxNewConnectionsPerWindow = 20;
+    public const double NewConnectionWindowSeconds = 5;
+
+    private readonly ConnectionAdmission admission =
+        new(MaxConcurrentConnections, MaxNewConnectionsPerWindow, NewConnectionWindowSeconds);
+
+    /// <summary>The accounts with a login that is waiting for its older session to be gone.</summary>
+    private readonly HashSet<string> approvalInFlight = [];
+
+    public void ApprovalCheck(ApprovalRequest request)
+    {
+        if (!admission.TryAdmit(net.ConnectedCount, clock.Now, out string? reason))
+            request.Refuse(reason);
+        else if (secondsToMaintenance() is { } seconds)
+            request.Refuse(LoginRefusals.Maintenance(seconds));
+        else if (!ConnectionPayload.TryDecode(request.Payload, out var identity, out bool versionMismatch))
+            request.Refuse(versionMismatch ? LoginRefusals.VersionMismatch : LoginRefusals.UnknownIdentity);
+        else
+            log.Watch(ResolveAccountThenApprove(request, identity));
+    }
+
+    private async Task ResolveAccountThenApprove(ApprovalRequest request, ConnectionIdentity identity)
+    {
+        var result = await accounts.Validate(identity.Token, AuthApiClient.ApprovalTimeoutSeconds);
+        if (!request.IsPending)
+            return;
+
+        if (result.Outcome == ValidateOutcome.Unreachable)
+        {
+            request.Refuse(LoginRefusals.BackendUnreachable);
+        }
+        else if (!result.IsValid)
+        {
+            request.Refuse(LoginRefusals.SessionExpired);
+        }
+        else if (!PlayerSaveKey.TryForAccount(result.PlayerId, out string? key))
+        {
+            log.LogError("PlayerSaveManager: backend returned an unusable player id '{Id}'; rejecting connection.", result.PlayerId);
+            request.Refuse(LoginRefusals.Unverified);
+        }
+        else
+        {
+            WarnOfLegacySave(result.MorvekId);
+            var owner = new SaveOwnership.Stamp(result.PlayerId, result.CreatedAtUtcTicks);
+            await TakeOver(request, new PlayerAccount(key, result.MorvekId, owner, result.IsAdmin, identity.Token), identity.World);
+        }
+    }
+
+    private async Task TakeOver(ApprovalRequest request, PlayerAccount account, string? world)
+    {
+        if (!approvalInFlight.Add(account.SaveKey))
+        {
+            request.Refuse(DisconnectReasons.DoubleLoginBusy);
+            return;
+        }
+
+        try
+        {
+            if (sessions.IsOpen(account.SaveKey))
+            {
+                if (!sessions.TryRevoke(account.SaveKey))
+                {
+                    request.Refuse(LoginRefusals.ProgressUnsaved);
+                    return;
+                }
+
+                await clock.NextFrame();
+                await clock.NextFrame();
+            }
+
+            if (request.IsPending)
+                sessions.Open(request, account, world);
+        }
+        finally
+        {
+            approvalInFlight.Remove(account.SaveKey);
+        }
+    }
+
+    private void WarnOfLegacySave(string accountName)
+    {
+        try
+        {
+            if (PlayerSaveKey.SavePath(PlayerSaveKey.LegacyNameKey(accountName)) is { } path && files.Exists(path))
+            {
+                log.LogWarning(
+                    "PlayerSaveManager: a pre-id save exists at '{Path}'. It is NOT adopted automatically -- " +
+                    "restore it by hand only after confirming the account owns it.",
+                    path);
+            }
+        }
+        catch (IOException)
+        {
+            // Only a hint for the operator: no reason to keep the player out.
+        }
+    }
+}
