@@ -18,6 +18,7 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
     private const int MaxFloaters = 10;
 
     private readonly Node floaters;
+    private readonly UIShortToasts shortToasts;
 
     public UIKitCanvasHost(Devices devices, UIStyleAsset style, ILogger log)
     {
@@ -25,6 +26,8 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
         Kit = new UIKit(style);
         Guard = new UiPointerGuard(Canvas);
         Root = new SafeAreaFitter(Canvas.Root.Add("SafeArea"), devices.Window);
+        Hud = Root.Add("Hud").Fill();
+        shortToasts = new UIShortToasts(Root.Add("ShortToasts").Fill(), Kit);
         Toasts = new UIToastHost(Root.Add("Toasts").Fill(), Kit);
         floaters = Canvas.Root.Add("Floaters").Sized(0, 0).Pin(Anchor.BottomLeft);
         RawOverlay = Canvas.Root.Add("RawOverlay").Fill();
@@ -38,6 +41,9 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
 
     /// <summary>The safe area, under which screens build.</summary>
     public Node Root { get; }
+
+    /// <summary>The lowest layer of <see cref="Root"/>, for what is always on screen and must never cover a panel.</summary>
+    public Node Hud { get; }
 
     public UIToastHost Toasts { get; }
 
@@ -58,13 +64,16 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
     /// <summary>Shows a passing message, as plain text.</summary>
     public void Toast(string message) => Toasts.Show(message);
 
+    /// <summary>Shows plain text briefly in the middle of the screen, over the panel that it answers.</summary>
+    public void ShortToast(string message) => shortToasts.Show(message);
+
     /// <param name="worldPosition">In the <see cref="Camera"/>'s coordinates.</param>
     public void FloatingGem(Vector2 worldPosition, long amount)
     {
         if (amount <= 0 || Camera is null || floaters.Children.Count >= MaxFloaters)
             return;
 
-        var text = new FloatingGemText(floaters.Add("+gems"), $"+{amount}", Kit.Style.GemColor);
+        var text = new FloatingGemText(floaters.Add("+gems"), $"+{amount:N0}", Kit.Style.GemColor);
         text.Node.Position = Canvas.ToCanvas(Camera.WorldToScreen(worldPosition));
     }
 

@@ -30,6 +30,7 @@ public sealed class UIToastHost : Widget
         if (!queue.Refresh(now))
             return;
 
+        Node.BringToFront();
         Node.DestroyChildren();
         foreach (var (i, message) in queue.Visible.Index())
             kit.ToastVisual(Node, message).At(Anchor.Bottom, 0, LowestY + Spacing * i);

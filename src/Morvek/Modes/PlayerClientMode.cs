@@ -6,6 +6,7 @@ using Morvek.Desktop;
 using Morvek.Engine;
 using Morvek.Engine.Graphics;
 using Morvek.UI.Kit;
+using Morvek.UI.Screens;
 
 namespace Morvek.Modes;
 
@@ -40,9 +41,11 @@ internal static class PlayerClientMode
         var client = new GameClient(
             launch.ClientEnvironment(session, itemDataCache: launch.Data) with { Input = devices.Input, PointerGuard = canvas.Guard });
         canvas.Camera = client.Camera;
+        var inWorld = new InWorldInterface(canvas, client, pictures, log);
 
         launch.Loop.Add(canvas);
         launch.Loop.Add(client);
+        launch.Loop.Add(inWorld);
         devices.Window.Add(canvas);
         return client;
     }
