@@ -31,6 +31,7 @@ public sealed class TestPlayer
             Random = random,
             Log = game.Log,
             Input = Input,
+            PointerGuard = PointerGuard,
         });
         game.Loop.Add(Input);
         game.Loop.Add(Client);
@@ -43,6 +44,8 @@ public sealed class TestPlayer
     public GameClient Client { get; }
 
     public InputState Input { get; } = new(new FakeClipboard());
+
+    public FakePointerGuard PointerGuard { get; } = new();
 
     public ulong ClientId => Client.Net.Objects.LocalClientId;
 

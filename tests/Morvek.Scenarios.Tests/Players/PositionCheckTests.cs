@@ -1,0 +1,154 @@
+using System.Numerics;
+using Morvek.Client;
+using Morvek.Core.World;
+using Morvek.Engine.Input;
+using Morvek.Engine.Loop;
+using Morvek.Testing;
+
+namespace Morvek.Scenarios.Tests.Players;
+
+public sealed class PositionCheckTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    private IEnumerable<string> AntiCheatLines => game.Log.Messages.Where(line => line.StartsWith("[AntiCheat]", StringComparison.Ordinal));
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0.1, 0.15, 0)]
+    [InlineData(0, 0, 0.5)]
+    [InlineData(0.1, 0.15, 0.5)]
+    public void Honest_players_are_never_pulled_back(double loss, double delay, double stallSeconds)
+    {
+        var players = Enumerable.Range(0, 6).Select(i => game.Join($"Pemain{i}")).ToArray();
+        DigThroughTheWorld(column: 8);
+        DigThroughTheWorld(column: -20);
+        (game.Network.Loss, game.Network.Delay) = (loss, delay);
+
+        var random = new Random(1);
+        float lowest = 0;
+        for (int frame = 0; frame < 120 * 60; frame++)
+        {
+            if (frame % 97 == 0)
+                game.StallServer(stallSeconds);
+            foreach (var (i, player) in players.Index())
+            {
+                var movement = player.Client.Movement;
+                if (random.Next(90) == 0)
+                    movement.SetTouchMove(random.Next(-1, 2));
+                if (random.Next(60) == 0)
+                    movement.TouchJump();
+                if (random.Next(i % 2 == 0 ? 40 : 600) == 0)
+                    movement.RequestRespawn();
+                lowest = MathF.Min(lowest, movement.Position.Y);
+            }
+
+            game.Step();
+        }
+
+        Assert.True(lowest < -34, "Nobody fell out of the world.");
+        Assert.Empty(AntiCheatLines);
+        Assert.All(players, player => Assert.True(player.IsConnected));
+    }
+
+    [Fact]
+    public void A_run_whose_reports_are_lost_for_most_of_a_second_is_not_pulled_back()
+    {
+        var budi = game.Join("Budi");
+        budi.Input.FeedKey(Key.D, down: true);
+        game.Run(1);
+
+        game.Network.Loss = 0.999;
+        game.Run(0.9);
+        game.Network.Loss = 0;
+        game.Run(1);
+
+        Assert.Empty(AntiCheatLines);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 0, false)]
+    [InlineData(2.9f, 0, true)]
+    [InlineData(0, 6.9f, false)]
+    [InlineData(0, 7.7f, true)]
+    public void A_leap_from_standing_is_pulled_back_only_when_it_is_too_far(float x, float y, bool pulledBack)
+    {
+        var cheat = new ModifiedClient(game.Join("Budi"));
+        game.Run(1);
+
+        cheat.Claim += new Vector2(x, y);
+        game.Run(0.4);
+
+        Assert.Equal(pulledBack, AntiCheatLines.Any());
+    }
+
+    [Fact]
+    public void A_client_that_keeps_teleporting_is_pulled_back_and_then_disconnected()
+    {
+        var budi = game.Join("Budi");
+        budi.Walk(3);
+        var honest = budi.OnServer.Position;
+        _ = new ModifiedClient(budi) { Claim = honest + new Vector2(30, 0) };
+
+        game.Run(1);
+        Assert.True(budi.IsConnected);
+        Assert.Equal(honest, budi.Client.Movement.Position);
+        Assert.Matches(
+            @"^\[AntiCheat\] pull-back client 1: delta=\(30\.0,0\.0\) allowed=\(2\.\d,7\.\d\) elapsed=0\.2\ds$",
+            Assert.Single(AntiCheatLines));
+
+        game.RunUntil(() => !budi.IsConnected, seconds: 2);
+        Assert.Equal("", budi.DisconnectReason);
+        Assert.Equal("[AntiCheat] client 1 disconnected: 8 impossible-travel violations within 5s.", AntiCheatLines.Last());
+    }
+
+    [Fact]
+    public void Asking_for_respawns_buys_no_freedom_to_teleport()
+    {
+        var budi = game.Join("Budi");
+        var cheat = new ModifiedClient(budi);
+
+        for (int i = 0; i < 50 && budi.IsConnected; i++)
+        {
+            budi.Client.Movement.RequestRespawn();
+            cheat.Claim = new Vector2(i % 2 == 0 ? 40 : -40, 0.45f);
+            game.Run(0.1);
+        }
+
+        Assert.False(budi.IsConnected);
+    }
+
+    private void DigThroughTheWorld(int column)
+    {
+        var world = game.Server.Worlds.Registry.Find("START")!;
+        for (int depth = 1; depth <= WorldGenerationService.DirtTopRow; depth++)
+        {
+            for (int width = 0; width < 2; width++)
+                game.Server.Worlds.ServerSetCell(world, world.DoorCell.Offset(column + width, -depth), BlockLayer.Foreground, 0);
+        }
+    }
+
+    /// <summary>Takes a client's place in the loop, and reports whatever position it likes instead of simulating one.</summary>
+    private sealed class ModifiedClient : ILoopSystem
+    {
+        private readonly GameClient client;
+
+        public ModifiedClient(TestPlayer player)
+        {
+            client = player.Client;
+            Claim = client.Movement.Position;
+            player.Game.Loop.Remove(client);
+            player.Game.Loop.Add(this);
+        }
+
+        public Vector2 Claim { get; set; }
+
+        public void BeginFrame(double deltaTime) => client.BeginFrame(deltaTime);
+
+        public void FixedStep() => client.Net.ReportPosition(Claim);
+
+        public void EndFrame() => client.EndFrame();
+    }
+}
