@@ -69,7 +69,7 @@ public sealed class GameServer
         step += Saves.Step;
 
         // Movement.
-        Movement = new MovementChecks(Players, Worlds.Registry, Clock, log);
+        Movement = new MovementChecks(Players, Clock, log);
         fixedStep += Movement.FixedStep;
 
         // Blocks and drops.

@@ -113,7 +113,7 @@ public sealed class MovementTests : IDisposable
     public void A_buried_player_is_respawned_beside_the_block()
     {
         var budi = game.Join("Budi");
-        var world = game.Server.Worlds.Registry.Find("START")!;
+        var world = budi.OnServer.World;
 
         game.Server.Worlds.ServerSetCell(world, world.DoorCell, BlockLayer.Foreground, world.ForegroundAt(world.DoorCell.Below));
         game.Run(1.5);
@@ -125,7 +125,7 @@ public sealed class MovementTests : IDisposable
     public void A_player_who_joins_a_world_with_its_whole_surface_built_over_is_not_thrown_out()
     {
         var budi = game.Join("Budi");
-        var world = game.Server.Worlds.Registry.Find("START")!;
+        var world = budi.OnServer.World;
         ushort dirt = world.ForegroundAt(world.DoorCell.Below);
         for (int x = 0; x < world.Data.Width; x++)
             game.Server.Worlds.ServerSetCell(world, world.ToCell(x, WorldGenerationService.DirtTopRow), BlockLayer.Foreground, dirt);

@@ -1,7 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Runtime;
 using Morvek.Net.Messages.Movement;
-using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Movement;
 
@@ -10,9 +9,9 @@ public sealed class MovementChecks
 {
     private readonly PlayerComponents<ServerPlayerMovement> movements;
 
-    public MovementChecks(PlayerRegistry players, WorldRegistry worlds, FrameClock clock, ILogger log)
+    public MovementChecks(PlayerRegistry players, FrameClock clock, ILogger log)
     {
-        movements = new(players, player => new ServerPlayerMovement(player, worlds, clock, log));
+        movements = new(players, player => new ServerPlayerMovement(player, clock, log));
         movements.On<RequestRespawnServerRpc>((movement, _) => movement.RequestRespawn());
         players.Joined += player => movements[player].Begin();
     }

@@ -2,9 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Players;
 using Morvek.Core.Runtime;
-using Morvek.Core.World;
 using Morvek.Net.Messages.Movement;
-using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Movement;
 
@@ -12,7 +10,7 @@ namespace Morvek.Server.Players.Movement;
 /// The server's side of one player's movement. It does not simulate: it pulls the player back from any position that running
 /// and falling cannot explain, disconnects a client that keeps claiming such positions, and respawns the player on request.
 /// </summary>
-public sealed class ServerPlayerMovement(ServerPlayer player, WorldRegistry worlds, FrameClock clock, ILogger log)
+public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, ILogger log)
 {
     public const double ServerCheckInterval = 0.25;
     public const double ViolationWindowSeconds = 5;
@@ -42,8 +40,6 @@ public sealed class ServerPlayerMovement(ServerPlayer player, WorldRegistry worl
     private double sampledAt = double.NegativeInfinity;
     private double nextPullbackLogTime;
 
-    private PlacedWorld? World => worlds.WorldOfClient(player.ClientId);
-
     /// <summary>Takes the position as true from now on.</summary>
     public void ServerAcceptPosition(Vector2 position) => (anchor, departure) = (new PositionAnchor(position, clock.Now), null);
 
@@ -69,19 +65,19 @@ public sealed class ServerPlayerMovement(ServerPlayer player, WorldRegistry worl
     {
         ServerAcceptPosition(player.Position);
         sample = anchor;
-        if (World is { } world && !world.IsSafeStandingPosition(player.Position))
-            Respawn(world);
+        if (!player.World.IsSafeStandingPosition(player.Position))
+            Respawn();
     }
 
     internal void RequestRespawn()
     {
-        if (respawnRateLimiter.TryConsume() && World is { } world)
-            Respawn(world);
+        if (respawnRateLimiter.TryConsume())
+            Respawn();
     }
 
-    private void Respawn(PlacedWorld world)
+    private void Respawn()
     {
-        var target = world.SafeSpawn();
+        var target = player.World.SafeSpawn();
         player.Connection.Send(new TeleportOwnerClientRpc(target));
         player.Connection.Send(new SpawnIntroClientRpc());
 
@@ -108,9 +104,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, WorldRegistry worl
 
     /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
     private bool FellOutOfTheWorld(Vector2 position) =>
-        World is { } world
-        && anchor.Position.Y - anchor.AllowedAt(clock.Now).Y < world.Bounds.BottomY - MovementRules.FallRespawnMargin
-        && (anchor with { Position = world.SafeSpawn() }).Reaches(position, clock.Now);
+        anchor.Position.Y - anchor.AllowedAt(clock.Now).Y < player.World.Bounds.BottomY - MovementRules.FallRespawnMargin
+        && (anchor with { Position = player.World.SafeSpawn() }).Reaches(position, clock.Now);
 
     private void PullBack(Vector2 claimed)
     {
