@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Client.Online;
 using Morvek.Client.Players;
+using Morvek.Client.Players.Blocks;
 using Morvek.Client.World;
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
@@ -44,6 +45,10 @@ public sealed class GameClient : ILoopSystem
         step += _ => Inventory.Step();
 
         // Blocks and drops.
+        Blocks = new ClientBlockInteraction(Net);
+        Drops = new ClientItemDrops(Net.Objects, Clock, env.Random);
+        fixedStep += Drops.FixedStep;
+        step += Drops.Step;
 
         // The store and trading.
         Store = new ClientStore(Net, env.Random, log);
@@ -73,6 +78,10 @@ public sealed class GameClient : ILoopSystem
     public PlayerMovement Movement { get; }
 
     public ClientInventory Inventory { get; }
+
+    public ClientBlockInteraction Blocks { get; }
+
+    public ClientItemDrops Drops { get; }
 
     public ClientChatSystem Chat { get; }
 

@@ -32,6 +32,17 @@ public enum MessageId : byte
 
     // Punching, placing and locks.
     StartPunch = 48,
+    PlayPunch,
+    CancelPunch,
+    FloatingGem,
+    RequestLockInfo,
+    RequestSetLockPublic,
+    RequestAddLockAccess,
+    RequestRemoveLockAccess,
+    LockInfo,
+    LockActionError,
+    RequestDropItem,
+    RequestPlace,
 
     // The inventory.
     RequestEquip = 80,
