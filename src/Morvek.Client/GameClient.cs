@@ -47,7 +47,10 @@ public sealed class GameClient : ILoopSystem
         // Blocks and drops.
         Blocks = new ClientBlockInteraction(Net);
         Drops = new ClientItemDrops(Net.Objects, Clock, env.Random);
+        var pointer = new BlockPointerInput(
+            Net, World, Movement, Inventory, Blocks, Camera, env.Input, env.PointerGuard, Items, Economy, Clock);
         fixedStep += Drops.FixedStep;
+        step += _ => pointer.Step();
         step += Drops.Step;
 
         // The store and trading.

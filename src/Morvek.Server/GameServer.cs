@@ -7,6 +7,7 @@ using Morvek.Net;
 using Morvek.Net.Accounts;
 using Morvek.Net.Transport;
 using Morvek.Server.Players;
+using Morvek.Server.Players.Blocks;
 using Morvek.Server.Players.Inventories;
 using Morvek.Server.Players.Movement;
 using Morvek.Server.Players.Sessions;
@@ -73,6 +74,11 @@ public sealed class GameServer
         fixedStep += Movement.FixedStep;
 
         // Blocks and drops.
+        Drops = new ItemDrops(Worlds, Clock, env.Random);
+        var blocks = new BlockInteractions(env, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation, reservedCount: (_, _) => 0);
+        fixedStep += Drops.FixedStep;
+        fixedStep += blocks.FixedStep;
+        step += blocks.Step;
 
         // The store and trading.
 
@@ -108,6 +114,8 @@ public sealed class GameServer
     public WorldCrops Crops { get; }
 
     public MovementChecks Movement { get; }
+
+    public ItemDrops Drops { get; }
 
     /// <returns>False when the port cannot be had, or the item journal cannot be recovered.</returns>
     public bool Start(ushort port)

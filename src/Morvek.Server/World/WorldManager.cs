@@ -172,7 +172,7 @@ public sealed class WorldManager(
     public bool ServerSetCell(ActiveWorld world, Cell cell, BlockLayer layer, ushort id)
     {
         var (x, y) = world.ToArray(cell);
-        if (!world.Contains(cell) || (id != 0 && y > options.MaxBuildHeight))
+        if (id == 0 ? !world.Contains(cell) : !CanBuildAt(world, cell))
             return false;
 
         world.Data.Set(x, y, layer, id);
@@ -180,6 +180,9 @@ public sealed class WorldManager(
         CellChanged?.Invoke(world, new CellChange(cell, layer, id));
         return true;
     }
+
+    /// <summary>Whether the cell lies in the world, no higher than the build height.</summary>
+    public bool CanBuildAt(ActiveWorld world, Cell cell) => world.Contains(cell) && world.ToArray(cell).Y <= options.MaxBuildHeight;
 
     /// <summary>How many more drops may be spawned in the world.</summary>
     public int ServerDropBudget(ActiveWorld world) => Math.Max(0, economy.Config.MaxDropsPerWorld - world.DropCount);

@@ -1,0 +1,51 @@
+using Morvek.Core.Journal;
+using Morvek.Core.Moderation;
+using Morvek.Core.Runtime;
+using Morvek.Core.World;
+using Morvek.Net.Messages.Blocks;
+using Morvek.Server.World;
+
+namespace Morvek.Server.Players.Blocks;
+
+/// <summary>Everything that players do to a world: it routes their requests to the services for them, and steps those.</summary>
+internal sealed class BlockInteractions
+{
+    private readonly PlayerComponents<BlockInteraction> senders;
+    private readonly BlockBreaking breaking;
+    private readonly Punching punching;
+    private readonly DropPickup pickup;
+
+    /// <param name="reservedCount">How many of an item the player with that save key has on offer in a trade.</param>
+    public BlockInteractions(
+        ServerEnvironment env, FrameClock clock, PlayerRegistry players, WorldManager worlds, WorldLocks locks, WorldCrops crops,
+        ItemDrops drops, ItemJournal journal, ModerationLists moderation, Func<string, ushort, long> reservedCount)
+    {
+        var (items, economy, log) = (env.Items, env.Economy, env.Log);
+        var rules = new BreakRules(items, economy, env.Random);
+        var transfers = new WorldTransfers(journal, items, reservedCount, log);
+        var harvesting = new Harvesting(crops, transfers, drops);
+        var lockPanel = new LockPanel(players);
+        breaking = new BlockBreaking(worlds, rules, new BreakRewards(rules, locks, transfers, drops, economy, env.Time), clock);
+        punching = new Punching(breaking, harvesting, items, clock);
+        pickup = new DropPickup(drops, transfers, economy, clock, log);
+
+        senders = new(players, player => new BlockInteraction(player, locks, economy.Config, clock, log));
+        senders.On<StartPunchServerRpc>(punching.Start);
+        senders.On<CancelPunchServerRpc>((sender, _) => punching.Cancel(sender));
+        senders.On<RequestPlaceServerRpc>(new Placing(worlds, locks, crops, harvesting, transfers, items).Place);
+        senders.On<RequestDropItemServerRpc>(new Dropping(worlds, drops, transfers, economy, moderation).Drop);
+        senders.On<RequestLockInfoServerRpc>(lockPanel.Inspect);
+        senders.On<RequestSetLockPublicServerRpc>(lockPanel.SetPublic);
+        senders.On<RequestAddLockAccessServerRpc>(lockPanel.AddAccess);
+        senders.On<RequestRemoveLockAccessServerRpc>(lockPanel.RemoveAccess);
+    }
+
+    public void FixedStep()
+    {
+        punching.FixedStep();
+        foreach (var sender in senders.All)
+            pickup.CollectTouched(sender.Player);
+    }
+
+    public void Step() => breaking.Step();
+}
