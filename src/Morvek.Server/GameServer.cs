@@ -11,6 +11,8 @@ using Morvek.Server.Players.Blocks;
 using Morvek.Server.Players.Inventories;
 using Morvek.Server.Players.Movement;
 using Morvek.Server.Players.Sessions;
+using Morvek.Server.Players.Store;
+using Morvek.Server.Players.Trading;
 using Morvek.Server.World;
 
 namespace Morvek.Server;
@@ -54,12 +56,13 @@ public sealed class GameServer
 
         // Sessions and inventories.
         Transactions = new ItemTransactionManager(new PlayerItemDomains(Players), Ledger, Moderation, Forensics, env.Time, log);
-        var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, reservedCount: (_, _) => 0);
         var starterKit = new StarterKit(Transactions, env.Economy.Config, log);
         var playerFiles = new PlayerSaveFiles(new SaveFileIO(env.Files, log), Forensics, recycledKeyStore, env.Time, log);
         playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
         playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
         Saves = new SaveCoordinator(Players, Worlds, playerFiles, Journal, Clock, log);
+        Trades = new TradeManager(new TradeSwap(Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
+        var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(
             Players, Worlds, Snapshots, playerFiles, Saves, starterKit, env.Items, Forensics, Moderation, log);
         var approval = new ConnectionApproval(
@@ -81,6 +84,10 @@ public sealed class GameServer
         step += blocks.Step;
 
         // The store and trading.
+        var worldLockStore = new WorldLockStore(Transactions, Journal, Saves, env.Files, env.Economy.Config, env.Time, log);
+        var store = new GemStore(Transactions, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
+        _ = new StoreRequests(Players, store, worldLockStore, Clock);
+        _ = new TradeRequests(Players, Trades, env.Economy.Config, Clock);
 
         // Chat, moderation and maintenance.
     }
@@ -104,6 +111,8 @@ public sealed class GameServer
     public ItemTransactionManager Transactions { get; }
 
     public SaveCoordinator Saves { get; }
+
+    public TradeManager Trades { get; }
 
     public WorldManager Worlds { get; }
 

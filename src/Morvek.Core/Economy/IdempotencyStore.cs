@@ -1,11 +1,12 @@
 namespace Morvek.Core.Economy;
 
 /// <summary>Remembers each transaction's result for a while, so that a repeated request does not run twice.</summary>
-public sealed class IdempotencyStore(long windowSeconds)
+public sealed class IdempotencyStore<TResult>(long windowSeconds)
+    where TResult : struct
 {
     private const int SweepThreshold = 4096;
 
-    private readonly Dictionary<string, (TxResult Result, long RecordedAt)> seen = [];
+    private readonly Dictionary<string, (TResult Result, long RecordedAt)> seen = [];
     private long now;
     private long? sweptAt;
 
@@ -14,14 +15,14 @@ public sealed class IdempotencyStore(long windowSeconds)
     /// <summary>Sets the store's clock; it never reads one itself.</summary>
     public void SetNow(long unixSeconds) => now = unixSeconds;
 
-    public bool TryGet(string transactionId, out TxResult result)
+    public bool TryGet(string transactionId, out TResult result)
     {
         bool found = seen.TryGetValue(transactionId, out var entry) && IsFresh(entry.RecordedAt);
         result = found ? entry.Result : default;
         return found;
     }
 
-    public void Record(string transactionId, TxResult result)
+    public void Record(string transactionId, TResult result)
     {
         seen[transactionId] = (result, now);
 

@@ -20,7 +20,7 @@ public static class ItemTransactionService
     private static TxResult NoOperations => TxResult.Fail("no operations");
 
     /// <summary>Checks, then applies. The store, when given, remembers refusals as well as successes.</summary>
-    public static TxResult Execute(TransactionRequest? request, IItemDomains domains, IdempotencyStore? idempotency)
+    public static TxResult Execute(TransactionRequest? request, IItemDomains domains, IdempotencyStore<TxResult>? idempotency)
     {
         if (request is null)
             return NullRequest;

@@ -11,9 +11,9 @@ namespace Morvek.Core.Journal;
 public sealed class ItemTransactionManager(
     IItemDomains domains, LedgerService ledger, ModerationLists moderation, ForensicLog forensics, TimeProvider time, ILogger log)
 {
-    private const long IdempotencyWindowSeconds = 600;
+    public const long IdempotencyWindowSeconds = 600;
 
-    private readonly IdempotencyStore idempotency = new(IdempotencyWindowSeconds);
+    private readonly IdempotencyStore<TxResult> idempotency = new(IdempotencyWindowSeconds);
     private readonly AccountMutationLock accountLock = new();
     private readonly DupeAlarm.Tracker refusals = new();
 

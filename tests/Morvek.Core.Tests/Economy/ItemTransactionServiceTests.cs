@@ -6,7 +6,7 @@ namespace Morvek.Core.Tests.Economy;
 public sealed class ItemTransactionServiceTests
 {
     private readonly FakeHolders holders = new();
-    private readonly IdempotencyStore idempotency = new(600);
+    private readonly IdempotencyStore<TxResult> idempotency = new(600);
 
     [Fact]
     public void Validation_names_the_first_broken_rule()

@@ -1,0 +1,85 @@
+using Morvek.Core.Economy;
+using Morvek.Core.Items;
+using Morvek.Core.Journal;
+using Morvek.Core.Moderation;
+using Morvek.Core.World;
+using static System.FormattableString;
+
+namespace Morvek.Server.Players.Store;
+
+/// <summary>Sells items for gems, and turns Gems Convert items back into gems.</summary>
+public sealed class GemStore(
+    ItemTransactionManager transactions, WorldLockStore worldLocks, EconomyDatabase economy, ItemDatabase items,
+    ModerationLists moderation, TimeProvider time)
+{
+    public const ushort GemsConvertItemId = 31;
+
+    private const int MaxQuantity = 99;
+
+    /// <summary>
+    /// The answers to accepted purchases. The transactions' own memory is not enough: it does not know a world lock by its
+    /// request, and would report success for an id that is used again for other goods.
+    /// </summary>
+    private readonly IdempotencyStore<StoreAnswer> receipts = new(ItemTransactionManager.IdempotencyWindowSeconds);
+
+    /// <param name="requestId">The client's name for this decision to buy. A repeat gets the first answer and costs nothing.</param>
+    /// <returns>Null for an entry that the store does not have.</returns>
+    public StoreAnswer? Purchase(ServerPlayer buyer, int entryId, int quantity, long requestId)
+    {
+        if (!economy.Config.EnableStore)
+            return StoreAnswer.Refused("Store sedang dinonaktifkan.");
+        if (!StoreCatalog.Build(economy.Items).TryGetEntry(entryId, out var entry))
+            return null;
+        if (moderation.IsQuarantined(buyer.SaveKey))
+            return StoreAnswer.Refused(ModerationLists.GenericError);
+
+        string transactionId = Invariant($"buy:{buyer.SaveKey}:{requestId}");
+        receipts.SetNow(time.GetUtcNow().ToUnixTimeSeconds());
+        if (receipts.TryGet(transactionId, out var receipt))
+            return receipt;
+
+        var answer = entry.GrantItemId == WorldLockRules.WorldLockItemId
+            ? BuyWorldLock(buyer, entry)
+            : Buy(buyer, entry, Math.Clamp(quantity, 1, MaxQuantityOf(entry)), transactionId);
+        if (answer.Ok)
+            receipts.Record(transactionId, answer);
+        return answer;
+    }
+
+    public StoreAnswer UseGemsConvert(ServerPlayer owner, long requestId)
+    {
+        if (!economy.Config.EnableGemsConvert)
+            return StoreAnswer.Refused("Gems Convert sedang dinonaktifkan.");
+        if (moderation.IsQuarantined(owner.SaveKey))
+            return StoreAnswer.Refused(ModerationLists.GenericError);
+        if (owner.Inventory.ServerCountItem(GemsConvertItemId) <= 0)
+            return StoreAnswer.Refused("Kamu tidak punya Gems Convert.");
+
+        int value = economy.Config.GemsConvertValue;
+        string transactionId = Invariant($"useconvert:{owner.SaveKey}:{requestId}");
+        var result = transactions.UseGemsConvert(owner.SaveKey, GemsConvertItemId, value, transactionId);
+        return result.Ok ? StoreAnswer.Done($"+{value:N0} gems dari Gems Convert") : StoreAnswer.Refused(result.Error);
+    }
+
+    private int MaxQuantityOf(StoreEntry entry) => items.GetById((ushort)entry.GrantItemId) is { MaxStack: < 2 } ? 1 : MaxQuantity;
+
+    private StoreAnswer BuyWorldLock(ServerPlayer buyer, StoreEntry entry)
+    {
+        bool bought = worldLocks.TryPurchase(buyer, out string? error);
+        worldLocks.ServerRefreshWorldLockStatus(buyer);
+        return new StoreAnswer(bought, error ?? $"{entry.DisplayName} dibeli");
+    }
+
+    private StoreAnswer Buy(ServerPlayer buyer, StoreEntry entry, int quantity, string transactionId)
+    {
+        long total = (long)entry.GemCost * quantity;
+        var result = transactions.Buy(buyer.SaveKey, (ushort)entry.GrantItemId, entry.GrantAmount * quantity, total, transactionId);
+        string goods = $"{entry.DisplayName} x{quantity}";
+        if (result.Ok)
+            return StoreAnswer.Done($"{(quantity == 1 ? entry.DisplayName : goods)} dibeli");
+
+        return StoreAnswer.Refused(result.Error == InventoryRules.NotEnoughGems
+            ? $"Gems tidak cukup untuk {goods} ({total:N0}g)."
+            : $"Inventory penuh -- pembelian {goods} dibatalkan.");
+    }
+}

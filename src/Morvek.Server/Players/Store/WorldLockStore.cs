@@ -1,0 +1,140 @@
+using System.Diagnostics.CodeAnalysis;
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Economy;
+using Morvek.Core.Journal;
+using Morvek.Core.Moderation;
+using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
+using Morvek.Core.World;
+using Morvek.Server.Players.Sessions;
+
+namespace Morvek.Server.Players.Store;
+
+/// <summary>
+/// Sells World Locks out of the server's daily stock, a few to each account. A purchase is journalled before the stock is
+/// taken, so a crash cannot use up a buyer's allowance and leave them without the lock.
+/// </summary>
+public sealed class WorldLockStore(
+    ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, IFileStore files, EconomyConfig config,
+    TimeProvider time, ILogger log)
+{
+    private const ushort ItemId = WorldLockRules.WorldLockItemId;
+
+    private readonly SaveFileIO stockFile = new(files, log);
+
+    public int LimitPerAccount => config.WorldLockLimitPerAccountPerDay;
+
+    private WorldLockStockLedger Ledger => field ??= Load();
+
+    private int DailyStock => config.WorldLockDailyStock;
+
+    private string ResetTime => config.StockResetTimeServer;
+
+    private DateTime Now => time.GetLocalNow().DateTime;
+
+    public int GlobalStockRemaining()
+    {
+        Ledger.RollIfNeeded(DailyStock, Now, ResetTime);
+        return Ledger.StockRemaining;
+    }
+
+    /// <summary>What the account bought on the day that was current at the last query or purchase.</summary>
+    public int UsedBy(string buyerKey) => Ledger.UsedBy(buyerKey);
+
+    public int RemainingForAccount(string buyerKey) =>
+        Ledger.RemainingForAccount(buyerKey, DailyStock, LimitPerAccount, Now, ResetTime);
+
+    /// <summary>Brings one player's replicated counters up to date; everybody else's keep their old values.</summary>
+    public void ServerRefreshWorldLockStatus(ServerPlayer player)
+    {
+        player.Replicated.WlStock.Value = GlobalStockRemaining();
+        player.Replicated.WlBought.Value = UsedBy(player.SaveKey);
+    }
+
+    /// <summary>Buys one World Lock at the configured price.</summary>
+    public bool TryPurchase(ServerPlayer buyer, [NotNullWhen(false)] out string? error)
+    {
+        string key = buyer.SaveKey;
+        long cost = config.WorldLockPrice;
+        if (!CanPurchase(buyer, cost, out error))
+            return false;
+
+        // Recovery always replays a purchase, so the gems that pay for it must already be in the buyer's save.
+        error = ModerationLists.GenericError;
+        if (!saves.SaveWithWorld(buyer))
+            return false;
+
+        var prepared = journal.PrepareWorldLockBuy(key, ItemId, cost);
+        if (prepared.Ok)
+            return TryDeliver(key, cost, prepared.Seq, out error);
+
+        log.LogError("WorldLockStore: could not journal a purchase for {Key}: {Error}", key, prepared.Error);
+        return false;
+    }
+
+    private bool CanPurchase(ServerPlayer buyer, long cost, [NotNullWhen(false)] out string? error)
+    {
+        if (buyer.Inventory.Gems < cost)
+        {
+            error = $"Gems tidak cukup untuk World Lock ({cost:N0}g).";
+            return false;
+        }
+
+        string key = buyer.SaveKey;
+        TxOperation[] ops = [TxOperation.OnPlayer(key, Currency.Gems, -cost), TxOperation.OnPlayer(key, ItemId, 1)];
+        return Ledger.CanReserve(key, DailyStock, LimitPerAccount, Now, ResetTime, out error)
+            && buyer.Inventory.ServerCanApply(ops, out error);
+    }
+
+    /// <summary>Carries out a journalled purchase, or else leaves neither the record nor a reservation behind.</summary>
+    private bool TryDeliver(string key, long cost, long seq, [NotNullWhen(false)] out string? error)
+    {
+        if (!Ledger.TryReserve(key, DailyStock, LimitPerAccount, Now, ResetTime, out error))
+        {
+            journal.CancelPrepared(seq);
+            log.LogError("WorldLockStore: reservation refused AFTER journalling for {Key}: {Error}", key, error);
+            return false;
+        }
+
+        Ledger.AppliedTxSeq = seq;
+        Save();
+        error = transactions.Buy(key, ItemId, 1, cost, FormattableString.Invariant($"wlbuy:{key}:{seq}")).Error;
+        if (error is null)
+            return true;
+
+        journal.CancelPrepared(seq);
+        Ledger.Release(key);
+        Save();
+        log.LogError(
+            "WorldLockStore: purchase refused AFTER journal+reserve for {Key}: {Error}. " +
+            "The phantom journal record was cancelled (seq {Seq}).",
+            key, error, seq);
+        return false;
+    }
+
+    private WorldLockStockLedger Load()
+    {
+        try
+        {
+            const string path = WorldLockStockLedger.Path;
+            return WorldLockStockLedger.Deserialize(files.Exists(path) ? files.ReadAllBytes(path) : null);
+        }
+        catch (Exception error)
+        {
+            log.LogWarning("WorldLockStore: ledger load failed ({Error}); starting fresh.", error.Message);
+            return new WorldLockStockLedger();
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            stockFile.WriteAtomic(WorldLockStockLedger.Path, Ledger.Serialize());
+        }
+        catch (IOException error)
+        {
+            log.LogError("WorldLockStore: ledger save failed: {Error}", error.ToString());
+        }
+    }
+}
