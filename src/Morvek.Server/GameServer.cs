@@ -1,11 +1,14 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
+using Morvek.Core.Online;
 using Morvek.Core.Runtime;
 using Morvek.Core.Saves;
 using Morvek.Net;
 using Morvek.Net.Accounts;
 using Morvek.Net.Transport;
+using Morvek.Server.Online;
+using Morvek.Server.Online.Commands;
 using Morvek.Server.Players;
 using Morvek.Server.Players.Blocks;
 using Morvek.Server.Players.Inventories;
@@ -65,8 +68,8 @@ public sealed class GameServer
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(
             Players, Worlds, Snapshots, playerFiles, Saves, starterKit, env.Items, Forensics, Moderation, log);
-        var approval = new ConnectionApproval(
-            Net, sessions, new AuthApiClient(env.Backend), secondsToMaintenance: () => null, env.Files, Clock, log);
+        var accounts = new AuthApiClient(env.Backend);
+        var approval = new ConnectionApproval(Net, sessions, accounts, SecondsToMaintenance, env.Files, Clock, log);
         Net.ApprovalRequested += approval.ApprovalCheck;
         Net.ClientDisconnected += sessions.Close;
         step += inventories.Step;
@@ -90,6 +93,18 @@ public sealed class GameServer
         _ = new TradeRequests(Players, Trades, env.Economy.Config, Clock);
 
         // Chat, moderation and maintenance.
+        Maintenance = new MaintenanceController(Players, Saves.FinalFlush, env.Quit, env.Time, log);
+        var names = new ShownNames(Players, accounts, Clock, log);
+        var chat = new ChatSystem(Players, names, Forensics, Moderation, Clock, env.Time);
+        var commands = new CommandTable(
+            new SocialCommands(new FriendLists(Players, new FriendStore(env.Files, log), Clock), names, Forensics),
+            new GrantCommands(Players, Transactions, env.Items, Forensics, Clock),
+            new AdminModeCommands(names),
+            new SanctionCommands(Players, names, chat.ServerMutes, Moderation, env.Time),
+            new LedgerCommands(Players, Ledger, new ItemCorrections(Players, Transactions, Journal, Saves, log), env.Time, log),
+            new MaintenanceCommand(Maintenance));
+        chat.CommandReceived += commands.Handle;
+        step += Maintenance.Step;
     }
 
     public FrameClock Clock { get; } = new();
@@ -125,6 +140,8 @@ public sealed class GameServer
     public MovementChecks Movement { get; }
 
     public ItemDrops Drops { get; }
+
+    public MaintenanceController Maintenance { get; }
 
     /// <returns>False when the port cannot be had, or the item journal cannot be recovered.</returns>
     public bool Start(ushort port)
@@ -166,7 +183,9 @@ public sealed class GameServer
     public void Stop()
     {
         if (Net.IsRunning)
-            log.Guard(Saves.FinalFlush);
+            log.Guard(() => Saves.FinalFlush());
         Net.Stop();
     }
+
+    private int? SecondsToMaintenance() => Maintenance.IsScheduled ? Maintenance.SecondsRemaining : null;
 }

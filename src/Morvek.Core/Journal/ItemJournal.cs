@@ -81,6 +81,9 @@ public sealed class ItemJournal(
     public JournalResult PrepareTradeSwap(string aKey, IReadOnlyList<TxOperation> ops) =>
         Prepare(NewRequest(aKey, TxSource.Transfer, ops));
 
+    /// <summary>Writes a confiscation or a rollback ahead, on the same terms as <see cref="PrepareTradeSwap"/>.</summary>
+    public JournalResult PrepareCorrection(TransactionRequest request) => Prepare(request);
+
     /// <summary>Calls off a movement that was prepared and then refused. A failed write is logged and made up for later.</summary>
     public void CancelPrepared(long seq)
     {

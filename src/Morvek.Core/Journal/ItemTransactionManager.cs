@@ -60,11 +60,17 @@ public sealed class ItemTransactionManager(
         Execute(new(transactionId, ownerKey, source, Give(ownerKey, itemId, amount)));
 
     public TxResult Confiscate(string ownerKey, ushort itemId, long amount, string transactionId) =>
-        Execute(new(transactionId, ownerKey, TxSource.AdminConfiscate, Take(ownerKey, itemId, amount)));
+        Execute(ConfiscationOf(ownerKey, itemId, amount, transactionId));
 
-    /// <summary>Reverses the operations of a ledger entry.</summary>
     public TxResult Rollback(string actor, IReadOnlyList<TxOperation> originalOps, string transactionId) =>
-        Execute(new(transactionId, actor, TxSource.AdminRollback, [.. originalOps.Select(op => op with { Delta = -op.Delta })]));
+        Execute(RollbackOf(actor, originalOps, transactionId));
+
+    public static TransactionRequest ConfiscationOf(string ownerKey, ushort itemId, long amount, string transactionId) =>
+        new(transactionId, ownerKey, TxSource.AdminConfiscate, Take(ownerKey, itemId, amount));
+
+    /// <summary>The request that reverses the operations of a ledger entry.</summary>
+    public static TransactionRequest RollbackOf(string actor, IReadOnlyList<TxOperation> originalOps, string transactionId) =>
+        new(transactionId, actor, TxSource.AdminRollback, [.. originalOps.Select(op => op with { Delta = -op.Delta })]);
 
     private static TxOperation[] Give(string playerKey, ushort itemId, long amount) =>
         [TxOperation.OnVoid(itemId, -amount), TxOperation.OnPlayer(playerKey, itemId, amount)];

@@ -72,7 +72,7 @@ public sealed class SaveCoordinator
         && chosen.All(Write);
 
     /// <summary>The flush at quit. When it succeeds, the leaves that follow have nothing left to save.</summary>
-    internal void FinalFlush() => isFinal = CoordinatedFlush();
+    internal bool FinalFlush() => isFinal = CoordinatedFlush();
 
     /// <summary>A new player holds nothing that came from a world, so this one save need not wait for any.</summary>
     internal bool WriteFirstSave(ServerPlayer player) => Write(player);
