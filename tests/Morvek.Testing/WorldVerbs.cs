@@ -14,6 +14,7 @@ public static class WorldVerbs
         player.Client.World.Current ?? throw new InvalidOperationException($"{player.Account.Name} has no world.");
 
     /// <summary>Changes a cell on the server's authority.</summary>
-    public static bool SetCell(this TestGame game, ActiveWorld world, Cell cell, ushort id, BlockLayer layer = BlockLayer.Foreground) =>
+    public static bool SetCell(
+        this TestGame game, ActiveWorld world, Cell cell, ushort id, BlockLayer layer = BlockLayer.Foreground) =>
         game.Server.Worlds.ServerSetCell(world, cell, layer, id);
 }

@@ -7,7 +7,7 @@ using Morvek.Net.Messages.World;
 
 namespace Morvek.Client.World;
 
-/// <summary>The client's copy of the world it is in: a snapshot from the server, kept current by the changes that follow it.</summary>
+/// <summary>The client's copy of the world it is in: a snapshot, kept current by the changes that follow it.</summary>
 public sealed class ClientWorldManager
 {
     private const double ResendCheckInterval = 0.6;

@@ -84,7 +84,7 @@ public class PlacedWorld(WorldData data, int slot)
         return false;
     }
 
-    /// <summary>The centre of the free surface cell nearest to the middle that has a block under it, or else of the middle one.</summary>
+    /// <summary>The centre of the free, supported surface cell nearest to the middle, or else of the middle one.</summary>
     public Vector2 SafeSpawn()
     {
         var (column, row) = WorldGenerationService.SpawnCell(Data.Width);

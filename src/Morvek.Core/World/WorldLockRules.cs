@@ -72,7 +72,7 @@ public static class WorldLockRules
 
     public static bool AccessListFull(LockData? placed) => placed is { AccessKeys.Count: >= MaxAccessPerLock };
 
-    /// <summary>The public flag and the access list are for the lock's owner and administrators, not for those on the list.</summary>
+    /// <summary>Only the lock's owner and administrators may change its public flag and its access list.</summary>
     public static bool CanManageLock(LockData? placed, string? key, bool isAdmin) =>
         placed is not null && (isAdmin || (!string.IsNullOrEmpty(key) && key == placed.OwnerKey));
 

@@ -32,7 +32,8 @@ public sealed class LiveWorldList(WorldRegistry registry, IFileStore files, Fram
     {
         var rows = registry.All
             .Where(world => world is { PlayerCount: > 0, Name.Length: > 0 })
-            .Select(world => $$"""{"name":"{{world.Name}}","players":{{world.PlayerCount}},"owner":"{{JsonEscape(world.OwnerName)}}"}""");
+            .Select(world =>
+                $$"""{"name":"{{world.Name}}","players":{{world.PlayerCount}},"owner":"{{JsonEscape(world.OwnerName)}}"}""");
         try
         {
             files.ReplaceAtomically(Path, $"[{string.Join(',', rows)}]");

@@ -61,7 +61,8 @@ public sealed class WorldCleaner(ItemDatabase items, RecycledKeys recycledKeys, 
                 vanishedBlocks, worldName);
         if (orphans.Count > 0)
             log.LogWarning(
-                "WorldManager: cleared {Count} planted crop(s) in world '{World}' whose seed no longer exists in the item database.",
+                "WorldManager: cleared {Count} planted crop(s) in world '{World}' whose seed no longer exists " +
+                "in the item database.",
                 orphans.Count, worldName);
 
         void ClearPhantoms(Span<ushort> layer)
@@ -86,6 +87,7 @@ public sealed class WorldCleaner(ItemDatabase items, RecycledKeys recycledKeys, 
         int count = data.Drops.RemoveAll(drop =>
             !Currency.IsCurrency(drop.ItemId) && WorldSanitizer.IsRetiredItem(drop.ItemId, items.Contains(drop.ItemId)));
         if (count > 0)
-            log.LogWarning("WorldManager: discarded {Count} saved drop(s) in world '{World}' whose item no longer exists.", count, worldName);
+            log.LogWarning(
+                "WorldManager: discarded {Count} saved drop(s) in world '{World}' whose item no longer exists.", count, worldName);
     }
 }

@@ -53,7 +53,8 @@ public sealed class WorldCrops
             return false;
 
         float fallback = items.GetById(plant.SeedItemId)?.GrowSeconds ?? ItemData.DefaultGrowSeconds;
-        seconds = CropGrowth.RemainingSeconds(plant.PlantedUnixTime, NowUnix, economy.GrowSecondsForSeed(plant.SeedItemId, fallback));
+        float growSeconds = economy.GrowSecondsForSeed(plant.SeedItemId, fallback);
+        seconds = CropGrowth.RemainingSeconds(plant.PlantedUnixTime, NowUnix, growSeconds);
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace Morvek.Server.World;
 /// <summary>Which worlds a server hosts, and what a new one looks like.</summary>
 public sealed record WorldHostOptions
 {
-    /// <summary>The dedicated server's way: no unnamed world at the start, and a named one is unloaded with its last player.</summary>
+    /// <summary>No unnamed world is loaded at the start, and a named one is unloaded with its last player.</summary>
     public bool MultiWorldMode { get; init; }
 
     /// <summary>The folder of the unnamed world. Without one its file lies directly in the data folder.</summary>

@@ -72,7 +72,8 @@ public sealed class WorldLocks(EconomyDatabase economy, ILogger log)
     /// <param name="targetKey">The save key of the connected player of that name, or null when there is none.</param>
     /// <param name="error">The reason for a refusal, to be shown to the editor.</param>
     public static bool ServerAddLockAccess(
-        ActiveWorld world, Cell cell, WorldEditor editor, string targetName, string? targetKey, [NotNullWhen(false)] out string? error)
+        ActiveWorld world, Cell cell, WorldEditor editor, string targetName, string? targetKey,
+        [NotNullWhen(false)] out string? error)
     {
         error = null;
         if (world.LockAt(cell) is not { } placed)

@@ -30,7 +30,7 @@ public sealed class WorldManager(
 
     private double nextSaveRetryTime = double.PositiveInfinity;
 
-    /// <summary>A world has been registered and is about to be saved: bring its saved drops to life. An error undoes the load.</summary>
+    /// <summary>A world has been registered: bring its saved drops to life. An error undoes the load.</summary>
     public event Action<ActiveWorld>? Loaded;
 
     /// <summary>A world is about to be written: replace its saved drops with the live ones. An error fails the save.</summary>
@@ -95,7 +95,7 @@ public sealed class WorldManager(
         return world;
     }
 
-    /// <summary>The last step of a leave or a refused join. A multi-world server unloads a named world with its last player.</summary>
+    /// <summary>The last step of a leave. A multi-world server unloads a named world with its last player.</summary>
     public void ServerReleaseClient(ulong clientId)
     {
         if (Registry.Unassign(clientId) is { } world && IsAbandoned(world))

@@ -3,7 +3,7 @@ using Morvek.Net;
 
 namespace Morvek.Server.World;
 
-/// <summary>The loaded worlds, the slots they lie in, and which client is in which. Only <see cref="WorldManager"/> changes it.</summary>
+/// <summary>The loaded worlds, their slots, and which client is in which. Only <see cref="WorldManager"/> changes it.</summary>
 public sealed class WorldRegistry
 {
     private readonly OrderedDictionary<string, ActiveWorld> worldsByName = [];

@@ -5,12 +5,12 @@ using Morvek.Core.World;
 
 namespace Morvek.Server.World;
 
-/// <summary>The worlds' files. A storage failure is an <see cref="IOException"/>, a bad name an <see cref="ArgumentException"/>.</summary>
+/// <summary>The worlds' files. A storage failure is an <see cref="IOException"/>.</summary>
 public sealed class WorldStorage(WorldHostOptions options, IFileStore files, TimeProvider time, ILogger log)
 {
     private readonly SaveFileIO saves = new(files, log);
 
-    /// <summary>Reads the world, or generates it when it has no usable file. A file that cannot be parsed is kept for an operator.</summary>
+    /// <summary>Reads the world, or generates one. A file that cannot be parsed is first set aside for an operator.</summary>
     public WorldData LoadOrGenerate(string worldName)
     {
         string path = PathOf(worldName);
@@ -39,8 +39,13 @@ public sealed class WorldStorage(WorldHostOptions options, IFileStore files, Tim
     {
         string path = WorldPathResolver.GetWorldMetadataPath(worldId);
         long now = time.GetUtcNow().ToUnixTimeSeconds();
-        var metadata = WorldMetadataSerializer.Load(saves, path).DataOrThrow(path)
-            ?? new WorldMetadata { WorldId = worldId, DisplayName = worldId, CreatedUnixTime = now, Visibility = WorldVisibility.Private };
+        var metadata = WorldMetadataSerializer.Load(saves, path).DataOrThrow(path) ?? new WorldMetadata
+        {
+            WorldId = worldId,
+            DisplayName = worldId,
+            CreatedUnixTime = now,
+            Visibility = WorldVisibility.Private,
+        };
         metadata.LastPlayedUnixTime = now;
         WorldMetadataSerializer.SaveToFile(saves, path, metadata);
     }

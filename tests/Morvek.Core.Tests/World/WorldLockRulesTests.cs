@@ -24,7 +24,8 @@ public sealed class WorldLockRulesTests
     [InlineData(LockType.Kecil, 0, 0, 0, 0, 2, 1)]
     [InlineData(LockType.Besar, 99, 59, 96, 57, 99, 59)]
     [InlineData(LockType.World, 10, 10, 0, 0, 99, 59)]
-    public void Coverage_surrounds_the_anchor_within_the_world(LockType type, int x, int y, int minX, int minY, int maxX, int maxY) =>
+    public void Coverage_surrounds_the_anchor_within_the_world(
+        LockType type, int x, int y, int minX, int minY, int maxX, int maxY) =>
         Assert.Equal(new CellRect(minX, minY, maxX, maxY), WorldLockRules.CoverageRect(type, x, y, world, config));
 
     [Theory]

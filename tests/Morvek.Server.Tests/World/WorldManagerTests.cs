@@ -265,7 +265,8 @@ public sealed class WorldManagerTests : IDisposable
 
         game.Files.StopFailing();
         game.Run(LiveWorldList.Interval);
-        Assert.Equal("""[{"name":"START","players":2,"owner":"B\"é\\\t\u001f"},{"name":"FARM","players":1,"owner":""}]""", LiveList());
+        Assert.Equal(
+            """[{"name":"START","players":2,"owner":"B\"é\\\t\u001f"},{"name":"FARM","players":1,"owner":""}]""", LiveList());
 
         string LiveList() => Encoding.UTF8.GetString(game.Files.ReadAllBytes(LiveWorldList.Path));
     }

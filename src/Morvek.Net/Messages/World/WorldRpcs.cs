@@ -29,11 +29,13 @@ public readonly record struct RequestResendSnapshotServerRpc : IServerRpc<Reques
     }
 }
 
-public readonly record struct ApplyCellChangeClientRpc(Cell Cell, BlockLayer Layer, ushort ItemId) : IClientRpc<ApplyCellChangeClientRpc>
+public readonly record struct ApplyCellChangeClientRpc(Cell Cell, BlockLayer Layer, ushort ItemId)
+    : IClientRpc<ApplyCellChangeClientRpc>
 {
     public static MessageId Id => MessageId.ApplyCellChange;
 
-    public static ApplyCellChangeClientRpc Read(ref NetReader reader) => new(reader.Cell(), reader.Enum<BlockLayer>(), reader.UInt16());
+    public static ApplyCellChangeClientRpc Read(ref NetReader reader) =>
+        new(reader.Cell(), reader.Enum<BlockLayer>(), reader.UInt16());
 
     public void Write(NetWriter writer) => writer.Cell(Cell).Enum(Layer).UInt16(ItemId);
 }
@@ -65,7 +67,8 @@ public readonly record struct PlayBreakEffectClientRpc(Vector2 WorldPos, ushort 
     public void Write(NetWriter writer) => writer.Vector2(WorldPos).UInt16(BrokenItemId);
 }
 
-public readonly record struct ShowPlantClientRpc(Cell Cell, ushort SeedItemId, long PlantedUnixTime) : IClientRpc<ShowPlantClientRpc>
+public readonly record struct ShowPlantClientRpc(Cell Cell, ushort SeedItemId, long PlantedUnixTime)
+    : IClientRpc<ShowPlantClientRpc>
 {
     public static MessageId Id => MessageId.ShowPlant;
 
