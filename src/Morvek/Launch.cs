@@ -23,7 +23,6 @@ internal sealed class Launch : IDisposable
         Args = args;
         Log = log;
         Loop = new GameLoop(log);
-        Items = ItemDatabase.Load(Content, log);
         var address = new BackendAddress(Content, Environment.GetEnvironmentVariable(BackendAddress.OverrideVariable));
         Backend = new BackendConnection(http, address, TimeProvider.System);
     }
@@ -39,7 +38,8 @@ internal sealed class Launch : IDisposable
 
     public IFileStore Data { get; } = new DiskFileStore(DataFolder.Resolve());
 
-    public ItemDatabase Items { get; }
+    /// <summary>Read when first asked for. That throws when it cannot be read, and the next use tries again.</summary>
+    public ItemDatabase Items => field ??= ItemDatabase.Load(Content, Log);
 
     public BackendConnection Backend { get; }
 

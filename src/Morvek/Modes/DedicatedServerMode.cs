@@ -22,7 +22,7 @@ internal static class DedicatedServerMode
         }
 
         log.LogInformation("MORVEK_SERVER_LISTENING: port={Port} world={World}", port, world ?? "(default)");
-        launch.Loop.Add(new ServerLoopSystem(server));
+        launch.Loop.Add(new ServerLoopSystem { Server = server });
         launch.Loop.Add(new ServerLoadGauge(() => server.Net.ConnectedCount, log));
         launch.RunHeadless();
         server.Stop();

@@ -1,52 +1,127 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Client;
 using Morvek.Client.Online;
+using Morvek.Core.Online;
 using Morvek.Core.Runtime;
 using Morvek.Desktop;
 using Morvek.Engine;
 using Morvek.Engine.Graphics;
+using Morvek.Net.Accounts;
+using Morvek.UI.FrontEnd;
 using Morvek.UI.Kit;
 using Morvek.UI.Screens;
 
 namespace Morvek.Modes;
 
-/// <summary>The game in its window.</summary>
-internal static class PlayerClientMode
+/// <summary>The game in its window, behind the front end or, with <c>-dev</c>, the developer panel.</summary>
+internal sealed class PlayerClientMode : IDisposable
 {
+    private readonly Launch launch;
+    private readonly Devices devices;
+    private readonly PictureLibrary pictures;
+    private readonly UIKitCanvasHost canvas;
+    private readonly PlayerPreferences preferences;
+    private readonly UIRouter? router;
+    private readonly LocalServer? localServer;
+    private GameClient? client;
+
+    private PlayerClientMode(Launch launch, Devices devices)
+    {
+        this.launch = launch;
+        this.devices = devices;
+        var log = launch.Log;
+        pictures = new PictureLibrary(launch.Content.ReadIfExists, log);
+        if (pictures.Load("icon") is { } icon)
+            devices.Window.SetIcon(icon);
+
+        canvas = new UIKitCanvasHost(devices, UIStyleAsset.Load(pictures), log);
+        preferences = new PlayerPreferences(launch.Data, devices.Audio, canvas, launch.Backend.Address, log);
+        launch.Loop.Add(canvas);
+        devices.Window.Add(canvas);
+
+        if (launch.Args.HasArg(CommandLine.DevArg))
+        {
+            localServer = new LocalServer(launch);
+            launch.Loop.Add(new DevConnectPanel(canvas, Compose(), localServer, log));
+            return;
+        }
+
+        var version = new AppVersion(typeof(Launch).Assembly.GetName().Version!.ToString(3), new BuildStamp(launch.Content).Text);
+        router = new UIRouter(new FrontEndEnvironment
+        {
+            Host = canvas,
+            Pictures = pictures,
+            Preferences = preferences,
+            Version = version,
+            Directory = new ServerDirectory(launch.Backend, version.Number),
+            LoadGame = TryCompose,
+            Quit = Quit,
+            Log = log,
+        });
+        launch.Loop.Add(router);
+        devices.Window.Resumed += () => router.Flow?.OnApplicationResumed();
+    }
+
     public static void Run(Launch launch)
     {
-        GameClient? client = null;
+        PlayerClientMode? mode = null;
         try
         {
-            DesktopApp.Run(launch.Loop, launch.Uncapped, launch.Log, devices => client = Compose(launch, devices));
+            DesktopApp.Run(launch.Loop, launch.Uncapped, launch.Log, devices => mode = new PlayerClientMode(launch, devices));
         }
         catch (NoDisplayException error)
         {
             launch.Log.LogError("{Reason}", error.Message);
             launch.Loop.Quit(1);
         }
-
-        client?.Net.Shutdown();
+        finally
+        {
+            mode?.Dispose();
+        }
     }
 
-    private static GameClient Compose(Launch launch, Devices devices)
+    public void Dispose()
+    {
+        router?.Dispose();
+        client?.Net.Shutdown();
+        localServer?.Shutdown();
+    }
+
+    private GameClient? TryCompose()
+    {
+        try
+        {
+            _ = launch.Items;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException)
+        {
+            launch.Log.LogError("ItemDatabase: {Reason}", error.Message);
+            return null;
+        }
+
+        return Compose();
+    }
+
+    /// <summary>Makes everything that needs the item catalogue.</summary>
+    private GameClient Compose()
     {
         var log = launch.Log;
-        var pictures = new PictureLibrary(launch.Content.ReadIfExists, log);
-        if (pictures.Load("icon") is { } icon)
-            devices.Window.SetIcon(icon);
-
-        var canvas = new UIKitCanvasHost(devices, UIStyleAsset.Load(pictures), log);
         var session = new AuthSession(launch.Data, DeviceIdentifier.Read(), TimeProvider.System, log);
-        var client = new GameClient(
+        client = new GameClient(
             launch.ClientEnvironment(session, itemDataCache: launch.Data) with { Input = devices.Input, PointerGuard = canvas.Guard });
         canvas.Camera = client.Camera;
         var inWorld = new InWorldInterface(canvas, client, pictures, log);
+        var pauseMenu = new PauseMenu(canvas, client.Net, Quit) { Router = router, Server = localServer };
 
-        launch.Loop.Add(canvas);
         launch.Loop.Add(client);
         launch.Loop.Add(inWorld);
+        launch.Loop.Add(pauseMenu);
+
+        // The interface covers whatever was added above.
+        devices.Window.Remove(canvas);
         devices.Window.Add(canvas);
         return client;
     }
+
+    private void Quit() => launch.Loop.Quit();
 }

@@ -4,13 +4,16 @@ using Morvek.Server;
 namespace Morvek.Modes;
 
 /// <summary>Steps a server from the engine's loop, which the server itself knows nothing of.</summary>
-internal sealed class ServerLoopSystem(GameServer server) : ILoopSystem
+internal sealed class ServerLoopSystem : ILoopSystem
 {
-    public void BeginFrame(double deltaTime) => server.BeginFrame(deltaTime);
+    /// <summary>One that is taken away in the middle of a frame does not finish it.</summary>
+    public GameServer? Server { get; set; }
 
-    public void FixedStep() => server.FixedStep();
+    public void BeginFrame(double deltaTime) => Server?.BeginFrame(deltaTime);
 
-    public void Step(FrameTime time) => server.Step();
+    public void FixedStep() => Server?.FixedStep();
 
-    public void EndFrame() => server.EndFrame();
+    public void Step(FrameTime time) => Server?.Step();
+
+    public void EndFrame() => Server?.EndFrame();
 }
