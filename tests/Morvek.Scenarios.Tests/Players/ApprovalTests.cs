@@ -1,0 +1,153 @@
+using System.Text;
+using Morvek.Core.Online;
+using Morvek.Core.Runtime;
+using Morvek.Server.Players.Sessions;
+using Morvek.Testing;
+
+namespace Morvek.Scenarios.Tests.Players;
+
+public sealed class ApprovalTests
+{
+    [Theory]
+    [InlineData("v4|a:token@START", LoginRefusals.VersionMismatch)]
+    [InlineData("v5|a:token@../START", LoginRefusals.UnknownIdentity)]
+    [InlineData("v5|a:forged@START", LoginRefusals.SessionExpired)]
+    public void A_bad_payload_is_refused_with_its_reason(string payload, string reason)
+    {
+        using var game = new TestGame();
+        var budi = game.NewClient("Budi");
+
+        budi.Client.Net.Connect(ServerAddress.DefaultHost, ServerAddress.DefaultPort, Encoding.UTF8.GetBytes(payload));
+        game.Run(0.5);
+
+        Assert.Equal(reason, budi.DisconnectReason);
+        AssertNothingLeft(game);
+    }
+
+    [Fact]
+    public void A_silent_backend_and_an_unusable_id_each_have_their_own_refusal()
+    {
+        using var game = new TestGame();
+        game.ExpectError("unusable player id '0'");
+        var budi = game.NewClient("Budi");
+
+        var held = game.Backend.Hold();
+        Assert.False(budi.TryEnter());
+        Assert.Equal(LoginRefusals.BackendUnreachable, budi.DisconnectReason);
+
+        held.Release();
+        budi.Account.PlayerId = 0;
+        Assert.False(budi.TryEnter());
+        Assert.Equal(LoginRefusals.Unverified, budi.DisconnectReason);
+    }
+
+    [Fact]
+    public void A_flood_of_logins_is_cut_off_at_the_limit()
+    {
+        using var game = new TestGame();
+        var crowd = Enumerable.Range(0, ConnectionApproval.MaxNewConnectionsPerWindow + 1).Select(i => game.NewClient($"Tamu{i}")).ToList();
+
+        crowd.ForEach(client => client.Connect());
+        game.Run(0.5);
+
+        Assert.Equal(ConnectionAdmission.TooManyArrivals, Assert.Single(crowd, client => !client.IsConnected).DisconnectReason);
+    }
+
+    [Theory]
+    [InlineData(true, "START")]
+    [InlineData(false, "")]
+    public void A_client_that_names_no_world_gets_the_default_one(bool multiWorld, string expected)
+    {
+        using var game = new TestGame(multiWorld: multiWorld);
+
+        Assert.Equal(expected, game.Join("Budi", world: null).OnServer.World.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 1)]
+    public void An_account_never_has_two_sessions_whenever_its_logins_finish(int firstGap, int secondGap)
+    {
+        using var game = new TestGame();
+        var first = game.Join("Budi");
+        TestPlayer[] later = [game.NewClient("Budi"), game.NewClient("Budi"), game.NewClient("Budi")];
+        int mostSessions = 0;
+        game.Server.Players.Spawning += _ => mostSessions = Math.Max(mostSessions, game.Server.Players.All.Count);
+        var held = game.Backend.Hold();
+        Array.ForEach(later, client => client.Connect());
+        game.RunUntil(() => held.Count == later.Length);
+
+        foreach (int gap in new[] { firstGap, secondGap, 30 })
+        {
+            held.ReleaseOne();
+            game.Step(gap);
+        }
+
+        Assert.Equal(1, mostSessions);
+        Assert.Equal(DisconnectReasons.DoubleLoginKick, first.DisconnectReason);
+        Assert.Single(later, client => client.IsConnected);
+        Assert.All(later, client => Assert.True(client.IsConnected || DisconnectReasons.IsDoubleLogin(client.DisconnectReason)));
+    }
+
+    [Fact]
+    public void A_client_that_leaves_while_it_waits_leaves_nothing_and_displaces_nobody()
+    {
+        using var game = new TestGame();
+        var playing = game.Join("Budi");
+        var impatient = game.NewClient("Budi");
+        var held = game.Backend.Hold();
+        impatient.Connect("LAIN");
+        game.RunUntil(() => held.Count == 1);
+
+        impatient.Leave();
+        game.Step(5);
+        held.Release();
+        game.Step(5);
+
+        Assert.True(playing.IsConnected);
+        playing.Leave();
+        AssertNothingLeft(game);
+    }
+
+    [Theory]
+    [InlineData(FileOperationKind.Exists)]
+    [InlineData(FileOperationKind.Write)]
+    public void A_client_refused_at_the_world_leaves_nothing_behind(FileOperationKind failing)
+    {
+        using var game = new TestGame();
+        game.ExpectError("RUSAK");
+        game.Files.FailPath("Worlds/RUSAK", failing);
+        var budi = game.NewClient("Budi");
+
+        Assert.False(budi.TryEnter("RUSAK"));
+
+        Assert.Equal("World RUSAK tidak dapat dimuat di server.", budi.DisconnectReason);
+        AssertNothingLeft(game);
+        budi.Enter();
+        Assert.Equal(0, budi.OnServer.World.Slot);
+    }
+
+    [Fact]
+    public void A_save_under_the_account_name_is_only_pointed_out_and_the_name_cannot_leave_the_folder()
+    {
+        using var game = new TestGame();
+        game.Files.Write("Players/acct_budi.dat", [1]);
+
+        game.Join("Budi");
+        game.Join("x/../../rahasia");
+
+        Assert.Single(game.Log.Warnings, warning => warning.Contains("a pre-id save exists at 'Players/acct_budi.dat'"));
+        Assert.DoesNotContain(game.Files.Operations, operation => operation.Touches("rahasia"));
+    }
+
+    private static void AssertNothingLeft(TestGame game)
+    {
+        Assert.Empty(game.Server.Players.All);
+        Assert.Empty(game.Server.Worlds.Registry.All);
+    }
+}

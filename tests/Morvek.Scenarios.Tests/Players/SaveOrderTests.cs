@@ -1,0 +1,178 @@
+using Morvek.Core.Economy;
+using Morvek.Core.Journal;
+using Morvek.Core.Online;
+using Morvek.Core.World;
+using Morvek.Server.Players.Sessions;
+using Morvek.Testing;
+
+namespace Morvek.Scenarios.Tests.Players;
+
+/// <summary>Whatever fails and whenever the power goes, an item is with its player or in the world: never both, never neither.</summary>
+public sealed class SaveOrderTests
+{
+    private const ushort Marble = 308;
+    private const int Held = 5;
+
+    [Fact]
+    public void A_second_login_continues_where_the_first_session_stood()
+    {
+        using var game = new TestGame();
+        var first = JoinWithMarble(game, "Budi");
+        Build(first);
+
+        var second = game.Join("Budi");
+
+        Assert.Equal(DisconnectReasons.DoubleLoginKick, first.DisconnectReason);
+        Assert.Equal((Held - 1, 1), MarbleOf(second));
+    }
+
+    [Fact]
+    public void A_session_that_cannot_be_saved_is_not_replaced()
+    {
+        using var game = new TestGame();
+        game.ExpectError("could not save");
+        var first = JoinWithMarble(game, "Budi");
+        var second = game.NewClient("Budi");
+        game.Files.FailPath("Worlds/START");
+
+        Assert.False(second.TryEnter("LAIN"));
+
+        Assert.Equal(LoginRefusals.ProgressUnsaved, second.DisconnectReason);
+        Assert.False(first.OnServer.IsRevoked);
+    }
+
+    [Theory]
+    [InlineData("Worlds/START")]
+    [InlineData("Players/")]
+    public void What_a_leave_could_not_write_is_kept_and_bars_the_next_login_until_it_is(string failing)
+    {
+        using var game = new TestGame();
+        game.ExpectError("could not save");
+        var budi = JoinWithMarble(game, "Budi");
+        Build(budi);
+        budi.OnServer.Inventory.ServerAddXp(7);
+        game.Files.FailPath(failing, FileOperationKind.Write);
+
+        budi.Leave();
+        Assert.False(game.Server.Saves.CoordinatedFlush());
+        Assert.False(budi.TryEnter("LAIN"));
+        Assert.Equal(LoginRefusals.ProgressUnsaved, budi.DisconnectReason);
+        Assert.Equal(0, budi.ReadSave().Xp);
+
+        game.Files.StopFailing();
+        budi.Enter();
+        Assert.Equal((Held - 1, 1), MarbleOf(budi));
+        Assert.Equal(7, budi.Client.Inventory.Xp);
+        Assert.True(game.Server.Saves.CoordinatedFlush());
+    }
+
+    [Fact]
+    public void The_autosave_passes_over_a_failing_world_and_its_players_and_does_not_hammer_it()
+    {
+        using var game = new TestGame();
+        game.ExpectError("could not save world 'RUSAK'");
+        var (budi, sari) = (JoinWithMarble(game, "Budi", "RUSAK"), JoinWithMarble(game, "Sari"));
+        Build(budi);
+        Build(sari);
+        game.Files.FailPath("Worlds/RUSAK", FileOperationKind.Write);
+
+        game.Run(SaveCoordinator.AutoSaveInterval + 1);
+
+        Assert.Single(game.Log.Errors);
+        Assert.False(game.Server.Saves.SaveWithWorld(budi.OnServer));
+        Assert.Equal(Held, SlotPacking.CountOf(budi.ReadSave().Slots, Marble));
+        Assert.Equal(Held - 1, SlotPacking.CountOf(sari.ReadSave().Slots, Marble));
+    }
+
+    [Fact]
+    public void A_purchase_built_into_a_world_is_not_refunded_by_a_crash_after_another_player_saved_that_world()
+    {
+        using var game = new TestGame();
+        var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
+        Assert.True(game.Server.Transactions.Buy(budi.SaveKey(), Marble, 1, totalGemCost: 30, "buy").Ok);
+        Build(budi);
+
+        sari.Leave();
+        budi = CrashAndRejoin(game);
+
+        Assert.Equal((0, 1), MarbleOf(budi));
+        Assert.Equal(0, budi.Client.Inventory.Gems);
+    }
+
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("flush")]
+    [InlineData("quit")]
+    [InlineData("second login")]
+    [InlineData("another's leave")]
+    public void A_power_cut_at_any_step_of_saving_neither_doubles_nor_loses_an_item(string occasion)
+    {
+        for (int step = 1; ; step++)
+        {
+            using var game = new TestGame();
+            game.ExpectError("");
+            var (budi, sari) = (JoinWithMarble(game, "Budi"), game.Join("Sari"));
+            Build(budi);
+            game.Files.CutPowerAt(step, tear: true);
+
+            Action save = occasion switch
+            {
+                "leave" => budi.Leave,
+                "flush" => () => game.Server.Saves.CoordinatedFlush(),
+                "quit" => game.StopServer,
+                "second login" => () => game.NewClient("Budi").TryEnter("LAIN"),
+                _ => sari.Leave,
+            };
+            save();
+            bool finished = !game.Files.IsPowerCut;
+            var (held, built) = MarbleOf(CrashAndRejoin(game));
+
+            Assert.True(held + built == Held, $"Cut at step {step}: {held} held and {built} built.");
+            if (finished)
+            {
+                Assert.Equal(1, built);
+                return;
+            }
+        }
+    }
+
+    [Fact]
+    public void The_server_touches_no_save_and_does_not_start_while_the_journal_cannot_be_recovered()
+    {
+        using var game = new TestGame(multiWorld: false);
+        game.ExpectError("ournal");
+        game.Join("Budi", world: null);
+        game.CrashServer();
+        game.Files.FailPath(ItemJournal.JournalPath);
+
+        Assert.False(game.StartServer());
+
+        Assert.DoesNotContain(game.Files.Operations, operation => operation.IsChange && operation.Touches(".dat"));
+    }
+
+    private static TestPlayer JoinWithMarble(TestGame game, string name, string world = "START")
+    {
+        var player = game.Join(name, world);
+        player.OnServer.Inventory.ServerAddItem(Marble, Held);
+        Assert.True(game.Server.Saves.SaveWithWorld(player.OnServer));
+        return player;
+    }
+
+    private static void Build(TestPlayer player)
+    {
+        var (server, session) = (player.Game.Server, player.OnServer);
+        Assert.True(server.Journal.PrepareTransfer(session.SaveKey, session.World.Name, Marble, playerGain: -1).Ok);
+        session.Inventory.ServerRemoveItem(Marble, 1);
+        server.Worlds.ServerSetCell(session.World, session.World.ToCell(1, 50), BlockLayer.Foreground, Marble);
+    }
+
+    private static TestPlayer CrashAndRejoin(TestGame game)
+    {
+        game.CrashServer();
+        Assert.True(game.StartServer());
+        return game.Join("Budi");
+    }
+
+    private static (long Held, int Built) MarbleOf(TestPlayer player) =>
+        (player.Client.Inventory.CountOf(Marble), player.OnServer.World.Data.Foreground.Count(id => id == Marble));
+}
