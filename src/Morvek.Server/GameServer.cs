@@ -81,7 +81,7 @@ public sealed class GameServer
 
         // Blocks and drops.
         Drops = new ItemDrops(Worlds, Clock, env.Random);
-        var blocks = new BlockInteractions(env, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation, reservedCount: (_, _) => 0);
+        var blocks = new BlockInteractions(env, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation, Trades.ReservedCount);
         fixedStep += Drops.FixedStep;
         fixedStep += blocks.FixedStep;
         step += blocks.Step;

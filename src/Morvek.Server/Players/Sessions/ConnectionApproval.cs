@@ -54,7 +54,8 @@ public sealed class ConnectionApproval(
         }
         else if (!PlayerSaveKey.TryForAccount(result.PlayerId, out string? key))
         {
-            log.LogError("PlayerSaveManager: backend returned an unusable player id '{Id}'; rejecting connection.", result.PlayerId);
+            log.LogError(
+                "PlayerSaveManager: backend returned an unusable player id '{Id}'; rejecting connection.", result.PlayerId);
             request.Refuse(LoginRefusals.Unverified);
         }
         else

@@ -52,7 +52,8 @@ public sealed class PlayerSaveFiles(
             return false;
 
         log.LogError(
-            "PlayerSaveManager: '{Path}' cannot be parsed. It was moved to '{Aside}' and this session starts fresh.", path, path + suffix);
+            "PlayerSaveManager: '{Path}' cannot be parsed. It was moved to '{Aside}' and this session starts fresh.",
+            path, path + suffix);
         return true;
     }
 

@@ -85,7 +85,8 @@ public sealed class PlayerSessions(
         catch (Exception error)
         {
             log.LogError(
-                "PlayerSaveManager: failed to load world '{World}' for client {ClientId}: {Error}", worldName, clientId, error.ToString());
+                "PlayerSaveManager: failed to load world '{World}' for client {ClientId}: {Error}",
+                worldName, clientId, error.ToString());
             return null;
         }
     }
