@@ -1,0 +1,117 @@
+using Morvek.Core.Economy;
+using Morvek.Core.Journal;
+using Morvek.Core.Moderation;
+using Morvek.Net.Messages.Store;
+using Morvek.Testing;
+using static Morvek.Scenarios.Tests.Commerce.Market;
+
+namespace Morvek.Scenarios.Tests.Commerce;
+
+public sealed class WorldLockStoreTests
+{
+    private static readonly (bool, string) Bought = (true, "World Lock dibeli");
+
+    [Fact]
+    public void The_stock_and_the_limit_survive_a_crash_and_start_afresh_at_the_reset_time()
+    {
+        using var game = new TestGame(new EconomyConfig(WorldLockDailyStock: 3, StockResetTimeServer: "13:00"));
+        var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
+        budi.Receive(Gems, 50_000);
+        sari.Receive(Gems, 50_000);
+
+        Assert.Equal(Bought, budi.Buy(WorldLock));
+        Assert.Equal(Bought, budi.Buy(WorldLock));
+        Assert.Equal([(1, 2), (3, 0)], [Status(budi), Status(sari)]);
+
+        game.CrashAndReturn(budi, sari);
+        Assert.Equal([(1, 2), (1, 0)], [Status(budi), Status(sari)]);
+        Assert.Equal((false, "Batas 2 World Lock per akun per hari sudah tercapai."), budi.Buy(WorldLock));
+        Assert.Equal(Bought, sari.Buy(WorldLock));
+
+        game.Time.Advance(TimeSpan.FromMinutes(58));
+        Assert.Equal((false, "Stok World Lock hari ini sudah habis. Coba lagi setelah reset."), sari.Buy(WorldLock));
+
+        game.Time.Advance(TimeSpan.FromMinutes(2));
+        bool redrawn = false;
+        budi.Client.Store.OnWorldLockStatusChanged += () => redrawn = true;
+        budi.Ask(new RequestWorldLockStatusServerRpc());
+        Assert.Equal(((3, 0), true), (Status(budi), redrawn));
+        Assert.Equal(Bought, budi.Buy(WorldLock));
+        Assert.Equal((3, 35_030), (budi.Owns(WorldLock), budi.Owns(Gems)));
+    }
+
+    [Fact]
+    public void A_repeated_request_buys_one_lock()
+    {
+        using var game = new TestGame();
+        var budi = game.Join("Budi");
+        budi.Receive(Gems, 10_000);
+
+        Assert.Equal(Bought, budi.Buy(WorldLock, requestId: 7));
+        Assert.Equal(Bought, budi.Buy(WorldLock, requestId: 7));
+        Assert.Equal((1, 5030, (79, 1)), (budi.Owns(WorldLock), budi.Owns(Gems), Status(budi)));
+    }
+
+    [Fact]
+    public void A_power_cut_at_any_point_gives_no_lock_that_was_not_paid_for()
+    {
+        bool wasCut = true;
+        for (int nth = 1; wasCut; nth++)
+        {
+            using var game = new TestGame();
+            game.ExpectError("");
+            var budi = game.Join("Budi");
+            budi.Receive(Gems, 5000);
+
+            game.Files.CutPowerAt(nth, tear: true);
+            bool toldBought = budi.Buy(WorldLock) == Bought;
+            wasCut = game.Files.IsPowerCut;
+            game.CrashAndReturn(budi);
+
+            bool hasLock = budi.Owns(WorldLock) == 1;
+            Assert.Contains((budi.Owns(Gems), budi.Owns(WorldLock)), new (long, long)[] { (30, 0), (5030, 0), (30, 1) });
+            Assert.True(hasLock || (!toldBought && Status(budi) == (80, 0)), $"Cut at operation {nth}.");
+        }
+    }
+
+    [Theory]
+    [InlineData("Players/")]
+    [InlineData(ItemJournal.JournalPath)]
+    public void A_purchase_that_cannot_be_made_safe_is_refused(string failingPath)
+    {
+        using var game = new TestGame();
+        game.ExpectError("could not");
+        var budi = game.Join("Budi");
+        budi.Receive(Gems, 5000);
+        game.Files.FailPath(failingPath);
+
+        Assert.Equal((false, ModerationLists.GenericError), budi.Buy(WorldLock));
+        Assert.Equal((0, 5030, (80, 0)), (budi.Owns(WorldLock), budi.Owns(Gems), Status(budi)));
+    }
+
+    [Fact]
+    public void A_purchase_refused_after_its_reservation_leaves_nothing_behind()
+    {
+        // A price of nothing passes every test of the store's, but is no valid transaction.
+        using var game = new TestGame(new EconomyConfig(WorldLockPrice: 0));
+        game.ExpectError("zero delta");
+        var budi = game.Join("Budi");
+
+        Assert.False(budi.Buy(WorldLock)?.Ok);
+        game.CrashAndReturn(budi);
+        Assert.Equal((0, (80, 0)), (budi.Owns(WorldLock), Status(budi)));
+    }
+
+    [Fact]
+    public void A_damaged_stock_file_starts_the_day_afresh()
+    {
+        var files = new MemoryFileStore();
+        files.Write(WorldLockStockLedger.Path, [1, 0, 0, 0, 200]);
+        using var game = new TestGame(files: files);
+
+        Assert.Equal((80, 0), Status(game.Join("Budi")));
+        Assert.Contains(game.Log.Warnings, warning => warning.StartsWith("WorldLockStore: ledger load failed", StringComparison.Ordinal));
+    }
+
+    private static (int Stock, int Bought) Status(TestPlayer player) => (player.Client.Store.WlStock, player.Client.Store.WlBoughtToday);
+}
