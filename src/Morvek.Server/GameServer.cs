@@ -81,7 +81,8 @@ public sealed class GameServer
 
         // Blocks and drops.
         Drops = new ItemDrops(Worlds, Clock, env.Random);
-        var blocks = new BlockInteractions(env, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation, Trades.ReservedCount);
+        var blocks = new BlockInteractions(
+            env, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation, Trades.ReservedCount);
         fixedStep += Drops.FixedStep;
         fixedStep += blocks.FixedStep;
         step += blocks.Step;

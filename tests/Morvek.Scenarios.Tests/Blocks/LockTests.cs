@@ -95,10 +95,11 @@ public sealed class LockTests : IDisposable
 
         var heard = owner.Hears(() => owner.Punch(anchor, seconds: 2));
 
+        var world = own.World();
         bool stays = endsIn == "cell";
         Assert.Equal(endsIn == "inventory" ? 1 : 0, owner.Count(lockId));
         Assert.Equal(endsIn == "ground" ? 1 : 0, owner.DropsInWorld.Count(drop => drop.ItemId == lockId));
-        Assert.Equal((stays, stays, stays), (own.World().IsSolid(anchor), own.World().Data.HasOwner, own.World().HasPlantAt(anchor.Above)));
+        Assert.Equal((stays, stays, stays), (world.IsSolid(anchor), world.Data.HasOwner, world.HasPlantAt(anchor.Above)));
         Assert.Equal(stays, heard.Exists(line => line.Contains("Inventory penuh")));
     }
 }

@@ -45,7 +45,22 @@ public sealed class PlaceTests : IDisposable
             game.Step(9);
         }
 
-        Assert.Equal([true, false, true, false, true], Enumerable.Range(-2, 5).Select(x => game.World().IsSolid(budi.Cell.Offset(x, 1))));
+        Assert.Equal([-2, 0, 2], Enumerable.Range(-2, 5).Where(column => game.World().IsSolid(budi.Cell.Offset(column, 1))));
+    }
+
+    [Fact]
+    public void Items_on_offer_in_a_trade_can_be_neither_placed_nor_dropped()
+    {
+        budi.OpenTradeWith(game.Join("Sari"));
+        budi.Offer(Item.Dirt, Item.StarterCount - 1);
+
+        budi.Drop(Item.Dirt, 2);
+        budi.Place(Item.Dirt, budi.Cell.Offset(2, 0));
+        var heard = budi.Hears(() => budi.Place(Item.Dirt, budi.Cell.Offset(-2, 0)));
+
+        Assert.Contains("Item itu sedang ditawarkan di trade.", Assert.Single(heard));
+        Assert.Equal(Item.StarterCount - 1, budi.Count(Item.Dirt));
+        Assert.Empty(budi.DropsInWorld);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Morvek.Client.Players.Blocks;
 /// <param name="Began">Whether the press went down in this frame.</param>
 internal readonly record struct WorldPointer(Vector2 ScreenPosition, bool Held, bool Began)
 {
-    /// <summary>The first finger that is not on the interface, or else the mouse unless it is on the interface or laid aside.</summary>
+    /// <summary>The first finger, or else the mouse if it is in use. A pointer on the interface does not count.</summary>
     public static WorldPointer? Resolve(InputState input, IPointerGuard guard)
     {
         foreach (var touch in input.Touches)

@@ -12,7 +12,7 @@ internal sealed class DropPickup(ItemDrops drops, WorldTransfers transfers, Econ
 {
     private const double MinSecondsBetweenDiagnostics = 3;
 
-    /// <summary>A failing journal is left alone this long, or every step would try the disk and log an error for every drop.</summary>
+    /// <summary>A failing journal is left alone this long, or every step would log an error for every drop touched.</summary>
     private const double JournalRetrySeconds = 1;
 
     private readonly RpcRateLimiter diagnostics = new(MinSecondsBetweenDiagnostics, clock);
