@@ -7,7 +7,7 @@ using Morvek.Net.Messages.Chat;
 
 namespace Morvek.Client.Online;
 
-/// <summary>The chat commands that the client carries out itself: they open a screen, whisper, or call the account backend.</summary>
+/// <summary>The commands that the client carries out itself: they open a screen, whisper, or call the backend.</summary>
 /// <param name="reply">Adds a line to the chat log.</param>
 public sealed class LocalCommands(NetClient net, AuthSession session, AuthApiClient accounts, Action<string> reply, ILogger log)
 {

@@ -7,7 +7,8 @@ namespace Morvek.Server.Online;
 /// <summary>Counts down to a shutdown in real time, telling every player; then saves, disconnects them and quits.</summary>
 /// <param name="flush">Saves every world and player, and returns whether all of it reached the disk.</param>
 /// <param name="quit">Ends the process with an exit code.</param>
-public sealed class MaintenanceController(PlayerRegistry players, Func<bool> flush, Action<int> quit, TimeProvider time, ILogger log)
+public sealed class MaintenanceController(
+    PlayerRegistry players, Func<bool> flush, Action<int> quit, TimeProvider time, ILogger log)
 {
     private const int SavedExitCode = 0;
     private const int UnsavedExitCode = 1;

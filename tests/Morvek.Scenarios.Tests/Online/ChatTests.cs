@@ -87,7 +87,8 @@ public sealed class ChatTests : IDisposable
         sari.Leave();
         game.Run(0.1);
 
-        Assert.Equal(["Budi joined the world", "Sari joined the world", "Sari: halo", "Budi: sepi", "Sari left the world"], chat.Log);
+        Assert.Equal(
+            ["Budi joined the world", "Sari joined the world", "Sari: halo", "Budi: sepi", "Sari left the world"], chat.Log);
         Assert.Equal([budi.ClientId], chat.MutedClientIds);
     }
 

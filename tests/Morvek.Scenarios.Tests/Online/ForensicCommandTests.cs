@@ -83,21 +83,28 @@ public sealed class ForensicCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_rollback_waits_for_its_players_and_happens_once()
+    public void A_trade_found_by_an_audit_is_rolled_back_once_and_only_with_its_players_online()
     {
-        Transfer(budi, sari, 5, "scam");
         sari.Leave();
-        Assert.Equal(["Gagal rollback (pihak offline / barang sudah pindah): pemain tidak ditemukan"], Ask("/rollback-trade scam"));
+        sari.Enter();
+        budi.OpenTradeWith(sari);
+        budi.Offer(Loot, 5);
+        budi.AgreeWith(sari);
+        sari.ConfirmTrade();
+        string id = Ask("/audit item 31 Sari")[^1].Split('[', ']')[1];
+
+        sari.Leave();
+        Assert.Equal(["Gagal rollback (pihak offline / barang sudah pindah): pemain tidak ditemukan"], Ask($"/rollback-trade {id}"));
 
         sari.Enter();
-        Assert.Equal(["Rollback scam berhasil (tercatat)."], Ask("/rollback-trade scam"));
+        Assert.Equal([$"Rollback {id} berhasil (tercatat)."], Ask($"/rollback-trade {id}"));
         Transfer(budi, sari, 8, "fair");
-        Assert.Equal(["Transaksi scam SUDAH pernah di-rollback."], Ask("/rollback-trade scam"));
+        Assert.Equal([$"Transaksi {id} SUDAH pernah di-rollback."], Ask($"/rollback-trade {id}"));
         Assert.Equal((22, 8), Holdings);
     }
 
     [Fact]
-    public void A_crash_keeps_a_rollback_and_a_confiscation_whole_whoever_was_saved_since()
+    public void A_rollback_and_a_confiscation_survive_a_crash_with_only_one_side_saved()
     {
         Transfer(budi, sari, 5, "scam");
         Ask("/rollback-trade scam");

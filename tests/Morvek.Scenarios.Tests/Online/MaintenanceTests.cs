@@ -28,9 +28,12 @@ public sealed class MaintenanceTests : IDisposable
         });
 
         string[] times = ["2 menit", "1 menit", "30 detik", "10 detik"];
-        Assert.Equal(times.Select(time => $"[SERVER] Maintenance dalam {time}. Progres kamu akan disimpan otomatis. (update besar)"), heard);
+        Assert.Equal(
+            times.Select(time => $"[SERVER] Maintenance dalam {time}. Progres kamu akan disimpan otomatis. (update besar)"),
+            heard);
         Assert.StartsWith("Server akan maintenance dalam 1 menit", late.DisconnectReason);
-        Assert.Equal("Server sedang maintenance. Progres kamu sudah disimpan. Coba lagi beberapa menit lagi.", budi.DisconnectReason);
+        Assert.Equal(
+            "Server sedang maintenance. Progres kamu sudah disimpan. Coba lagi beberapa menit lagi.", budi.DisconnectReason);
         Assert.Equal(0, game.ServerExitCode);
 
         game.CrashServer();

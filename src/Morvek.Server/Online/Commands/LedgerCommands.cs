@@ -65,8 +65,8 @@ public sealed class LedgerCommands(
             call.Reply($"Transaksi {id} tidak ada di ledger.");
         else if (ledger.FindLast(RollbackPrefix + id) is not null)
             call.Reply($"Transaksi {id} SUDAH pernah di-rollback.");
-        else if (corrections.Apply(ItemTransactionManager.RollbackOf(entry.Actor, entry.Ops, RollbackPrefix + id)).Error is { } error)
-            call.Reply($"Gagal rollback (pihak offline / barang sudah pindah): {error}");
+        else if (Reverse(entry) is { Ok: false } refused)
+            call.Reply($"Gagal rollback (pihak offline / barang sudah pindah): {refused.Error}");
         else
             call.Reply($"Rollback {id} berhasil (tercatat).");
     });
@@ -78,9 +78,14 @@ public sealed class LedgerCommands(
             call.Reply(FormatEntry(entry));
     }
 
+    private TxResult Reverse(LedgerEntry entry) =>
+        corrections.Apply(ItemTransactionManager.RollbackOf(entry.Actor, entry.Ops, RollbackPrefix + entry.RequestId));
+
     private void AuditPlayer(CommandCall call, string key)
     {
-        long since = time.GetUtcNow().ToUnixTimeSeconds() - (call.Number<int>(3) * TimeSpan.SecondsPerHour) ?? 0;
+        long since = call.Number<int>(3) is { } hours
+            ? time.GetUtcNow().ToUnixTimeSeconds() - (hours * TimeSpan.SecondsPerHour)
+            : 0;
         var entries = LedgerQuery.PlayerTimeline(ledger.Mentioning(key), key, since);
         string period = since > 0 ? $" ({call.Argument(3)}j terakhir)" : "";
         ReplyWithEntries(call, $"AUDIT player {ShortKey(key)}: {entries.Count} transaksi{period}", entries);
