@@ -14,4 +14,16 @@ public static class SaveVerbs
 
     public static void WriteSave(this TestPlayer player, PlayerSaveData save) =>
         PlayerSaveSerializer.SaveToFile(new SaveFileIO(player.Game.Files, player.Game.Log), player.SavePath(), save);
+
+    /// <summary>Cuts the power, starts the server again and brings the players back.</summary>
+    public static void CrashAndReturn(this TestGame game, params TestPlayer[] players)
+    {
+        game.CrashServer();
+        game.RunUntil(() => !players.Any(player => player.Client.Net.IsRunning), seconds: 60);
+        if (!game.StartServer())
+            throw new InvalidOperationException("The server did not start again.");
+
+        foreach (var player in players)
+            player.Enter();
+    }
 }

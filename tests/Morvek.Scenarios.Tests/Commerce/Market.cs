@@ -19,7 +19,7 @@ internal static class Market
     public const ushort Gems = Currency.Gems;
 
     /// <summary>Hands over items or gems without saving them.</summary>
-    public static void Receive(this TestPlayer player, ushort itemId, long amount)
+    public static void Grant(this TestPlayer player, ushort itemId, long amount)
     {
         var transactions = player.Game.Server.Transactions;
         Assert.True(transactions.Grant(player.OnServer.SaveKey, itemId, amount, TxSource.AdminGrant, $"{Guid.NewGuid()}").Ok);
@@ -28,14 +28,11 @@ internal static class Market
 
     /// <summary>Fills the inventory with axes, which do not stack.</summary>
     public static void FillSlots(this TestPlayer player, int leaveFree = 0) =>
-        player.Receive(Axe, player.OnServer.Inventory.ServerSnapshotSlots().Count(slot => slot.ItemId == 0) - leaveFree);
+        player.Grant(Axe, player.OnServer.Inventory.ServerSnapshotSlots().Count(slot => slot.ItemId == 0) - leaveFree);
 
     /// <summary>What the player's own client shows.</summary>
     public static long Owns(this TestPlayer player, ushort itemId) =>
-        itemId == Gems ? player.Client.Inventory.Gems : player.Client.Inventory.CountOf(itemId);
-
-    public static int SlotWith(this TestPlayer player, ushort itemId) =>
-        Array.FindIndex(player.OnServer.Inventory.ServerSnapshotSlots(), slot => slot.ItemId == itemId);
+        itemId == Gems ? player.Client.Inventory.Gems : player.Count(itemId);
 
     /// <returns>The store's answer, or null when it gave none.</returns>
     public static (bool Ok, string Message)? Buy(this TestPlayer player, int entryId, int quantity = 1, long? requestId = null)
@@ -56,15 +53,5 @@ internal static class Market
         List<string> toasts = [];
         player.Client.Trade.TradeToast += toasts.Add;
         return toasts;
-    }
-
-    /// <summary>Cuts the power, starts the server again and brings the players back.</summary>
-    public static void CrashAndReturn(this TestGame game, params TestPlayer[] players)
-    {
-        game.CrashServer();
-        game.RunUntil(() => !players.Any(player => player.Client.Net.IsRunning), seconds: 60);
-        Assert.True(game.StartServer());
-        foreach (var player in players)
-            player.Enter();
     }
 }

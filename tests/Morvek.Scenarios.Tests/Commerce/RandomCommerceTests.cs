@@ -11,6 +11,7 @@ public sealed class RandomCommerceTests : IDisposable
 {
     private const int Turns = 1500;
     private const int PlankPrice = 8;
+    private const int UsedSlots = 8;
 
     private static readonly ushort[] Goods = [Dirt, Dirt, Background, Cap, Planks, Axe, BasicItems.FistItemId, Gems, 0];
     private static readonly int[] Counts = [1, 1, 1, 2, 7, 20, 0, -1, int.MaxValue, int.MinValue];
@@ -32,7 +33,7 @@ public sealed class RandomCommerceTests : IDisposable
         foreach (string name in new[] { "Budi", "Sari", "Dewi" })
         {
             var player = game.Join(name);
-            player.Receive(Gems, 2000);
+            player.Grant(Gems, 2000);
             traders.Add(new Trader(player, () => swaps++));
         }
 
@@ -80,8 +81,8 @@ public sealed class RandomCommerceTests : IDisposable
             < 66 => trade.RequestLock,
             < 94 => trade.RequestConfirm,
             < 95 => trade.RequestCancel,
-            < 97 => () => inventory.RequestEquip(player.SlotWith(item)),
-            < 100 => () => inventory.RequestSplit(player.SlotWith(item), random.Next(inventory.SlotCount)),
+            < 97 => () => inventory.RequestEquip(random.Next(UsedSlots)),
+            < 100 => () => inventory.RequestSplit(random.Next(UsedSlots), random.Next(inventory.SlotCount)),
 
             // Half of the calls move the trade on, or hardly any would come to an end.
             _ => trade.State switch

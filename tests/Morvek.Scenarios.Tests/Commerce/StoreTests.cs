@@ -37,7 +37,7 @@ public sealed class StoreTests
     {
         using var game = new TestGame();
         var budi = game.Join("Budi");
-        budi.Receive(Gems, 99_970);
+        budi.Grant(Gems, 99_970);
 
         Assert.True(budi.Buy(item, asked)?.Ok);
         Assert.Equal((delivered, 100_000 - price), (budi.Owns(item), budi.Owns(Gems)));
@@ -54,7 +54,7 @@ public sealed class StoreTests
         Assert.Equal((false, "Gems tidak cukup untuk Planks x4 (32g)."), budi.Buy(Planks, 4));
         Assert.Equal((false, $"Gems tidak cukup untuk World Lock ({5000:N0}g)."), budi.Buy(WorldLock));
 
-        budi.Receive(Gems, 5000);
+        budi.Grant(Gems, 5000);
         budi.FillSlots();
         Assert.Equal((false, "Inventory penuh -- pembelian Planks x1 dibatalkan."), budi.Buy(Planks));
         Assert.Equal((false, "Inventory penuh"), budi.Buy(WorldLock));
@@ -73,7 +73,7 @@ public sealed class StoreTests
         budi.Client.Store.GemsConvertResult += (ok, message) => answers.Add((ok, message));
 
         budi.Ask(new RequestUseGemsConvertServerRpc(1));
-        budi.Receive(GemStore.GemsConvertItemId, 2);
+        budi.Grant(GemStore.GemsConvertItemId, 2);
         budi.Ask(new RequestUseGemsConvertServerRpc(2));
         budi.Client.Store.RequestUseGemsConvert(2);
         Assert.Null(budi.Buy(Planks));

@@ -33,7 +33,7 @@ public sealed class TradeTests : IDisposable
     [Fact]
     public void Both_see_their_own_side_and_the_second_confirmation_swaps()
     {
-        budi.Ask(new RequestEquipServerRpc(budi.SlotWith(Cap)));
+        budi.Ask(new RequestEquipServerRpc(budi.SlotOf(Cap)));
         budi.Offer(Dirt, 15);
         budi.Offer(Cap, 1);
         sari.Offer(Background, 4);
@@ -58,8 +58,8 @@ public sealed class TradeTests : IDisposable
     [Fact]
     public void Items_that_fit_alone_but_not_together_are_refused()
     {
-        budi.Receive(Planks, 1);
-        budi.Receive(Brick, 1);
+        budi.Grant(Planks, 1);
+        budi.Grant(Brick, 1);
         sari.FillSlots(leaveFree: 1);
         budi.Offer(Planks, 1);
         budi.Offer(Brick, 1);
@@ -102,19 +102,23 @@ public sealed class TradeTests : IDisposable
     }
 
     [Fact]
-    public void Offered_items_cannot_be_discarded_until_the_trade_is_cancelled()
+    public void Offered_items_cannot_be_discarded_dropped_or_placed_until_the_trade_is_cancelled()
     {
+        var wall = budi.Cell.Offset(2, 0);
         budi.Offer(Dirt, 15);
-        budi.Ask(new RequestDiscardServerRpc(budi.SlotWith(Dirt), 6));
-        budi.Ask(new RequestDiscardServerRpc(budi.SlotWith(Dirt), 5));
+        budi.Ask(new RequestDiscardServerRpc(budi.SlotOf(Dirt), 6));
+        budi.Ask(new RequestDiscardServerRpc(budi.SlotOf(Dirt), 5));
+        budi.Drop(Dirt, 1);
+        budi.Place(Dirt, wall);
         Assert.Equal(15, budi.Owns(Dirt));
+        Assert.Empty(budi.DropsInWorld);
 
         budi.Client.Trade.RequestLock();
         budi.Ask(new RequestTradeCancelServerRpc());
-        budi.Ask(new RequestDiscardServerRpc(budi.SlotWith(Dirt), 6));
+        budi.Place(Dirt, wall);
 
         AssertClosed(null, null);
-        Assert.Equal(9, budi.Owns(Dirt));
+        Assert.Equal(14, budi.Owns(Dirt));
     }
 
     [Fact]
@@ -183,7 +187,7 @@ public sealed class TradeTests : IDisposable
     [Fact]
     public void Recovery_loses_nothing_when_a_full_inventory_gives_and_gets_the_same_item()
     {
-        sari.Receive(Dirt, ItemData.DefaultMaxStack - 20);
+        sari.Grant(Dirt, ItemData.DefaultMaxStack - 20);
         sari.FillSlots();
         budi.Offer(Dirt, 5);
         sari.Offer(Dirt, 10);
@@ -192,6 +196,22 @@ public sealed class TradeTests : IDisposable
         game.CrashAndReturn(budi, sari);
 
         Assert.Equal((25, ItemData.DefaultMaxStack - 5), (budi.Owns(Dirt), sari.Owns(Dirt)));
+    }
+
+    [Fact]
+    public void An_item_picked_up_and_traded_on_is_not_back_on_the_ground_after_a_crash()
+    {
+        sari.Walk(3);
+        game.Server.Drops.SpawnDrop(game.World(), Planks, game.World().CenterOf(budi.Cell));
+        game.Server.Saves.CoordinatedFlush();
+        game.RunUntil(() => budi.Owns(Planks) == 1);
+        budi.Offer(Planks, 1);
+        budi.AgreeWith(sari);
+        sari.ConfirmTrade();
+        game.CrashAndReturn(budi, sari);
+
+        Assert.Equal((0, 1), (budi.Owns(Planks), sari.Owns(Planks)));
+        Assert.Empty(budi.DropsInWorld);
     }
 
     [Fact]

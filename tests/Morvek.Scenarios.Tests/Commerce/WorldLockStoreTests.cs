@@ -16,8 +16,8 @@ public sealed class WorldLockStoreTests
     {
         using var game = new TestGame(new EconomyConfig(WorldLockDailyStock: 3, StockResetTimeServer: "13:00"));
         var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
-        budi.Receive(Gems, 50_000);
-        sari.Receive(Gems, 50_000);
+        budi.Grant(Gems, 50_000);
+        sari.Grant(Gems, 50_000);
 
         Assert.Equal(Bought, budi.Buy(WorldLock));
         Assert.Equal(Bought, budi.Buy(WorldLock));
@@ -45,7 +45,7 @@ public sealed class WorldLockStoreTests
     {
         using var game = new TestGame();
         var budi = game.Join("Budi");
-        budi.Receive(Gems, 10_000);
+        budi.Grant(Gems, 10_000);
 
         Assert.Equal(Bought, budi.Buy(WorldLock, requestId: 7));
         Assert.Equal(Bought, budi.Buy(WorldLock, requestId: 7));
@@ -61,7 +61,7 @@ public sealed class WorldLockStoreTests
             using var game = new TestGame();
             game.ExpectError("");
             var budi = game.Join("Budi");
-            budi.Receive(Gems, 5000);
+            budi.Grant(Gems, 5000);
 
             game.Files.CutPowerAt(nth, tear: true);
             bool toldBought = budi.Buy(WorldLock) == Bought;
@@ -82,7 +82,7 @@ public sealed class WorldLockStoreTests
         using var game = new TestGame();
         game.ExpectError("could not");
         var budi = game.Join("Budi");
-        budi.Receive(Gems, 5000);
+        budi.Grant(Gems, 5000);
         game.Files.FailPath(failingPath);
 
         Assert.Equal((false, ModerationLists.GenericError), budi.Buy(WorldLock));
