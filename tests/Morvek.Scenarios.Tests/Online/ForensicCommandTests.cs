@@ -8,6 +8,7 @@ namespace Morvek.Scenarios.Tests.Online;
 public sealed class ForensicCommandTests : IDisposable
 {
     private const ushort Loot = 31;
+    private const string Tag = "[SERVER] ";
 
     private readonly TestGame game = new();
     private readonly TestPlayer admin;
@@ -134,7 +135,9 @@ public sealed class ForensicCommandTests : IDisposable
 
     private static int Held(TestPlayer player) => player.OnServer.Inventory.ServerCountItem(Loot);
 
-    private string[] Ask(string command) => [.. admin.Say(command).Select(line => line["[SERVER] ".Length..])];
+    /// <summary>The server's replies, without the players who came and went meanwhile.</summary>
+    private string[] Ask(string command) =>
+        [.. admin.Say(command).Where(line => line.StartsWith(Tag, StringComparison.Ordinal)).Select(line => line[Tag.Length..])];
 
     private void Transfer(TestPlayer from, TestPlayer to, int count, string id)
     {
