@@ -51,6 +51,13 @@ public sealed class Image
         return image;
     }
 
+    /// <summary>Makes a square image from a function of the distance from its middle, which is 1 at the middle of each edge.</summary>
+    public static Image Radial(int size, Func<float, Color> colorAt)
+    {
+        float middle = (size - 1) / 2f;
+        return Generate(size, size, (x, y) => colorAt(float.Hypot(x - middle, y - middle) / middle));
+    }
+
     /// <exception cref="InvalidDataException">The bytes are not a picture.</exception>
     public static Image FromPng(byte[] file)
     {

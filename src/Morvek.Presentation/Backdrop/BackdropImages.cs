@@ -14,7 +14,7 @@ internal static class BackdropImages
     public static Image SunTexture(SunSpec sun)
     {
         const float CoreRadius = 0.42f;
-        return Disc(96, radius => radius switch
+        return Image.Radial(96, radius => radius switch
         {
             < CoreRadius => sun.Core,
             < 1 => sun.Glow.Faded(MathF.Pow((1 - radius) / (1 - CoreRadius), 2)),
@@ -23,7 +23,7 @@ internal static class BackdropImages
     }
 
     public static Image DotTexture(Color core, Color rim) =>
-        Disc(48, radius => radius switch { < 0.8f => core, < 0.96f => rim, _ => Color.Clear });
+        Image.Radial(48, radius => radius switch { < 0.8f => core, < 0.96f => rim, _ => Color.Clear });
 
     public static Image RainbowTexture()
     {
@@ -41,13 +41,6 @@ internal static class BackdropImages
             int band = Math.Clamp((int)((Outer - distance) / (Outer - Inner) * RainbowBands.Length), 0, RainbowBands.Length - 1);
             return RainbowBands[band].WithAlpha((int)(Alpha * Math.Min(1, inside / SoftEdge)) / 255f);
         });
-    }
-
-    /// <param name="colorAt">Takes the distance from the middle, which is 1 at the middle of each edge.</param>
-    private static Image Disc(int size, Func<float, Color> colorAt)
-    {
-        float middle = (size - 1) / 2f;
-        return Image.Generate(size, size, (x, y) => colorAt(Length(x - middle, y - middle) / middle));
     }
 
     private static float Length(float x, float y) => MathF.Sqrt((x * x) + (y * y));

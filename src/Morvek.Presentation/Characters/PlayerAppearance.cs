@@ -1,4 +1,3 @@
-using System.Numerics;
 using Morvek.Engine.Graphics;
 
 namespace Morvek.Presentation.Characters;
@@ -22,8 +21,6 @@ public sealed class PlayerAppearance(CharacterRig rig, PlayerCharacterAnimator a
     public void Draw(SpriteQueue queue, int order)
     {
         // Design pixels rarely map to whole screen pixels; standing on one keeps the face from rippling as it moves.
-        var camera = queue.Camera;
-        var position = camera.ScreenToWorld(Vector2.Round(camera.WorldToScreen(animator.Position)));
-        rig.Draw(queue, position, order, Color.White.WithAlpha(Alpha));
+        rig.Draw(queue, queue.Camera.SnapToPixel(animator.Position), order, Color.White.WithAlpha(Alpha));
     }
 }

@@ -1,5 +1,6 @@
 using Morvek.Core.Items;
 using Morvek.Engine.Graphics;
+using Morvek.Presentation;
 
 namespace Morvek.UI.Hud;
 
@@ -7,9 +8,7 @@ namespace Morvek.UI.Hud;
 public sealed class ItemPictures(ItemDatabase items, PictureLibrary pictures)
 {
     /// <summary>The item's icon, or else its tile; null for an empty slot and for an item that the catalogue lacks.</summary>
-    public Sprite? Of(ushort itemId) => items.GetById(itemId) is { } item ? Find(item.Icon) ?? Find(item.Tile) : null;
+    public Sprite? Of(ushort itemId) => pictures.PictureOf(items.GetById(itemId));
 
     public string NameOf(ushort itemId) => items.GetById(itemId)?.DisplayName ?? $"Item #{itemId}";
-
-    private Sprite? Find(string? name) => name is null ? null : pictures.Find(name);
 }

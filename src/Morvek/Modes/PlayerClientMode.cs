@@ -7,6 +7,7 @@ using Morvek.Desktop;
 using Morvek.Engine;
 using Morvek.Engine.Graphics;
 using Morvek.Net.Accounts;
+using Morvek.Presentation;
 using Morvek.UI.FrontEnd;
 using Morvek.UI.Kit;
 using Morvek.UI.Screens;
@@ -110,10 +111,14 @@ internal sealed class PlayerClientMode : IDisposable
         client = new GameClient(
             launch.ClientEnvironment(session, itemDataCache: launch.Data) with { Input = devices.Input, PointerGuard = canvas.Guard });
         canvas.Camera = client.Camera;
+        client.Blocks.GemsFloated += (amount, position) => canvas.FloatingGem(position, amount);
+        var presentation = new GamePresentation(client, devices, pictures, launch.Content, TimeProvider.System, Random.Shared, log);
         var inWorld = new InWorldInterface(canvas, client, pictures, log);
         var pauseMenu = new PauseMenu(canvas, client.Net, Quit) { Router = router, Server = localServer };
 
         launch.Loop.Add(client);
+        launch.Loop.Add(presentation);
+        devices.Window.Add(presentation);
         launch.Loop.Add(inWorld);
         launch.Loop.Add(pauseMenu);
 
