@@ -51,7 +51,7 @@ public static class FlowPanels
     }
 
     public static Label CenteredLabel(Node parent, string text, float size, Color color, float yFrac) =>
-        UIKit.Text(parent, text, size, color, Anchor.Center).Sized(1400, size + 24).At(new Vector2(0.5f, yFrac), 0, 0);
+        UIKit.Text(parent, text, size, color, Anchor.Center).Sized(1400, 1.25f * size + 16).At(new Vector2(0.5f, yFrac), 0, 0);
 
     public static ProgressView BuildBoot(UIKit kit, Node parent, AppVersion version, string status)
     {
@@ -69,21 +69,21 @@ public static class FlowPanels
         UIKit.Text(parent, version.Line, kit.Style.SizeSmallLabel, kit.Style.TextSecondary.WithAlpha(0.6f), Anchor.BottomLeft)
             .BottomBand(34, bottom: 16, left: 20, right: 20).Ellipsis();
 
-    /// <param name="scenery">Drawn over the dim, behind the title and the buttons.</param>
+    /// <param name="scenery">Takes the place of the dim behind the title and the buttons.</param>
     public static MainMenuView BuildMainMenu(
         UIKit kit, Node parent, AppVersion version, Action? onPlay = null, Action? onOptions = null, Action? onAbout = null,
         Action? onExit = null, IDrawable? scenery = null)
     {
-        var root = FullScreen("MainMenu", parent, TitleDim);
+        var root = FullScreen("MainMenu", parent, scenery is null ? TitleDim : 0);
         if (scenery is not null)
             _ = new DrawableView(root.Add("Scenery"), scenery);
 
         var choices = Stage(root, MenuStage);
-        Title(kit.Style, choices, 130, 0.78f);
+        Title(kit.Style, choices, 190, 0.81f);
         kit.Button(choices, UIButtonVariant.Green, "MAIN", MenuButtonWidth, 132, onPlay).At(0, 120);
         kit.Button(choices, UIButtonVariant.Blue, "OPSI", MenuButtonWidth, 108, onOptions).At(0, -48);
         kit.Button(choices, UIButtonVariant.Blue, "TENTANG", MenuButtonWidth, 108, onAbout).At(0, -180);
-        kit.Button(root, UIButtonVariant.Red, "KELUAR", 240, 80, onExit).Pin(Anchor.BottomRight, -24, 24);
+        kit.Button(choices, UIButtonVariant.Red, "KELUAR", 240, 80, onExit).Pin(Anchor.BottomRight, -24, 24);
         AddVersionLabel(kit, root, version);
         UIOpenAnimation.Fade(root);
         return new MainMenuView(root, choices);

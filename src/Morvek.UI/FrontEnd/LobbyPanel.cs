@@ -32,6 +32,7 @@ public static class LobbyPanel
     private const float CardFadeSeconds = 0.16f;
     private const float CardDelaySeconds = 0.055f;
 
+    private static readonly Color HillsTint = Color.FromRgb(0x4A6A94);
     private static readonly string[] TabLabels = ["TOP RANDOM\nWORLD", "OWN WORLD", "TUTORIAL WORLD"];
 
     /// <param name="onEnter">Gets the typed name or, without one, the selected world's.</param>
@@ -42,6 +43,7 @@ public static class LobbyPanel
         var style = kit.Style;
         var root = parent.Add("Lobby").Fill();
         UIKit.Img(root.Add("Backdrop"), null, style.PanelBg.WithAlpha(1)).Fill();
+        UIKit.Img(root.Add("Hills"), pictures.Find("backdrop/meadow_near"), HillsTint).Stretch(Anchor.BottomLeft, new Vector2(1, 0.18f));
         var stage = FlowPanels.Stage(root, new Vector2(UICanvasContract.NarrowestWidth, UICanvasContract.ReferenceHeight));
         Heading(kit, pictures, Row(stage, "Heading", ChatTop, RowTabsTop - ChatTop / 2));
         var tabs = Tabs(kit, Row(stage, "Tabs", RowTabsTop, RowTabsBottom));

@@ -23,6 +23,7 @@ public sealed class UIRouter : ILoopSystem, IDisposable
     private ProgressView? bootView;
     private MainMenuView? menuView;
     private OnlineOverlay? overlay;
+    private TitleScene? scenery;
 
     public UIRouter(FrontEndEnvironment env)
     {
@@ -58,7 +59,8 @@ public sealed class UIRouter : ILoopSystem, IDisposable
         var kit = env.Host.Kit;
         bootView = screen == ScreenId.Boot ? FlowPanels.BuildBoot(kit, screenLayer, env.Version, BootStatus) : null;
         menuView = screen == ScreenId.MainMenu
-            ? FlowPanels.BuildMainMenu(kit, screenLayer, env.Version, OnPlayOnlinePressed, OpenSettings, OnAboutPressed, OnExitPressed)
+            ? FlowPanels.BuildMainMenu(
+                kit, screenLayer, env.Version, OnPlayOnlinePressed, OpenSettings, OnAboutPressed, OnExitPressed, scenery)
             : null;
     }
 
@@ -80,7 +82,11 @@ public sealed class UIRouter : ILoopSystem, IDisposable
         AdvanceBoot();
         Flow?.Step();
         overlay?.Step();
-        menuView?.Choices.Active = overlay is not { IsShowing: true };
+        if (menuView is not null)
+        {
+            menuView.Choices.Active = overlay is not { IsShowing: true };
+            scenery?.Step();
+        }
 
         // A screen of the world may be built at any time, and must not land on top of a dialog.
         bool covers = Current != ScreenId.Gameplay || settings.IsOpen || Modals.IsShowing || IsLoading;
@@ -144,6 +150,7 @@ public sealed class UIRouter : ILoopSystem, IDisposable
         Flow.Machine.StateChanged += OnConnectionStateChanged;
         Flow.Machine.Failed += OnFlowFailed;
         client.Chat.Commands.AccountRenamed += env.Preferences.RememberName;
+        scenery = new TitleScene(env.Pictures, client, env.Log);
         overlay = new OnlineOverlay(
             env.Host.Kit, env.Pictures, overlayLayer, Flow, client.Accounts, env.Preferences, OnForgotPassword, env.Log);
     }
