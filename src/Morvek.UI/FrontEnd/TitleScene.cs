@@ -73,10 +73,20 @@ internal sealed class TitleScene : IDrawable, IWorldDrawable
 
         legend = new()
         {
-            ['G'] = Block("grass"), ['D'] = Block("dirt"), ['S'] = Block("stone"), ['B'] = Block("planks"), ['R'] = Block("roof_tile"),
-            ['W'] = Block("wood"), ['L'] = Block("leaves"), ['A'] = Block("amethyst"), ['*'] = Block("lantern"),
-            ['o'] = Block("window_background"), ['-'] = Block("wood_background"),
-            ['f'] = Plant("lantern"), ['t'] = Plant("grass"), ['b'] = Plant("bamboo"),
+            ['G'] = Block("grass"),
+            ['D'] = Block("dirt"),
+            ['S'] = Block("stone"),
+            ['B'] = Block("planks"),
+            ['R'] = Block("roof_tile"),
+            ['W'] = Block("wood"),
+            ['L'] = Block("leaves"),
+            ['A'] = Block("amethyst"),
+            ['*'] = Block("lantern"),
+            ['o'] = Block("window_background"),
+            ['-'] = Block("wood_background"),
+            ['f'] = Plant("lantern"),
+            ['t'] = Plant("grass"),
+            ['b'] = Plant("bamboo"),
         };
         glow = pictures.Add(Image.Generate(64, 64, Glow), TextureFilter.Bilinear);
 
