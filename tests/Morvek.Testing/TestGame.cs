@@ -62,10 +62,10 @@ public sealed class TestGame : ILoopSystem, IDisposable
     private GameServer? Awake => networkClock.Now >= stalledUntil ? server : null;
 
     /// <summary>A signed-in client that has not connected. The account is made unless it exists.</summary>
-    public TestPlayer NewClient(string name, bool admin = false)
+    public TestPlayer NewClient(string name, bool admin = false, TestPlayer.Seat? seat = null)
     {
         var account = Backend.Find(name) ?? Backend.CreateAccount(name, admin);
-        return new TestPlayer(this, account, ShippedContent.Economy(config), new Random(seeds.Next()));
+        return new TestPlayer(this, account, ShippedContent.Economy(config), new Random(seeds.Next()), seat);
     }
 
     /// <summary>A player standing in a world, past the spawn fade and ready to act.</summary>

@@ -15,9 +15,10 @@ public sealed class TestPlayer
     /// <summary>Long enough for the snapshot to arrive and the spawn fade to end.</summary>
     private const double SettleSeconds = 0.6;
 
-    internal TestPlayer(TestGame game, FakeAccount account, EconomyDatabase economy, Random random)
+    internal TestPlayer(TestGame game, FakeAccount account, EconomyDatabase economy, Random random, Seat? seat)
     {
         Game = game;
+        Input = seat?.Input ?? new InputState(new FakeClipboard());
         Account = account;
         var session = AuthSession.InMemory(game.Time);
         session.Set(game.Backend.IssueToken(account), account.Name, game.Time.GetUtcNow().UtcDateTime.AddDays(7));
@@ -31,9 +32,10 @@ public sealed class TestPlayer
             Random = random,
             Log = game.Log,
             Input = Input,
-            PointerGuard = PointerGuard,
+            PointerGuard = seat?.Guard ?? PointerGuard,
         });
-        game.Loop.Add(Input);
+        if (seat is null)
+            game.Loop.Add(Input);
         game.Loop.Add(Client);
     }
 
@@ -43,7 +45,7 @@ public sealed class TestPlayer
 
     public GameClient Client { get; }
 
-    public InputState Input { get; } = new(new FakeClipboard());
+    public InputState Input { get; }
 
     public FakePointerGuard PointerGuard { get; } = new();
 
@@ -92,4 +94,7 @@ public sealed class TestPlayer
         Client.Net.Send(call);
         Game.Run(thenWait);
     }
+
+    /// <summary>The input and the interface of a player who sits at a screen. Both are already in the game's loop.</summary>
+    public sealed record Seat(InputState Input, IPointerGuard Guard);
 }

@@ -17,9 +17,11 @@ public sealed class ScreenDriver
 {
     private const double FrameSeconds = 1.0 / 60;
 
-    public ScreenDriver()
+    /// <param name="game">When given, the screen shares its loop and its log.</param>
+    public ScreenDriver(TestGame? game = null)
     {
-        Loop = new GameLoop(Log);
+        Log = game?.Log ?? new TestLog();
+        Loop = game?.Loop ?? new GameLoop(Log);
         Devices = new FakeDevices(Loop, new DesktopFont());
         Pictures = ShippedContent.Pictures(Log);
         Host = new UIKitCanvasHost(Devices.Devices, UIStyleAsset.Load(Pictures), Log);
@@ -30,7 +32,7 @@ public sealed class ScreenDriver
     /// <summary>Raised before each frame with its length: the place to step a server or a clock alongside.</summary>
     public event Action<double>? Stepping;
 
-    public TestLog Log { get; } = new();
+    public TestLog Log { get; }
 
     /// <summary>Add the screens under test to it.</summary>
     public GameLoop Loop { get; }

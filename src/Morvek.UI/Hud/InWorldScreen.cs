@@ -30,6 +30,11 @@ public abstract class InWorldScreen(ScreenContext context)
     {
     }
 
+    /// <summary>Runs after the camera has moved: the place for what follows a point of the world.</summary>
+    protected internal virtual void LateStep()
+    {
+    }
+
     /// <summary>The local player is gone: close every view and forget that visit.</summary>
     protected internal abstract void Leave();
 

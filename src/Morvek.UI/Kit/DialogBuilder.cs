@@ -66,8 +66,8 @@ public sealed class DialogBuilder(UIKit kit)
         return 70;
     });
 
-    public DialogBuilder Text(string text) => Add((content, y) =>
-        Paragraph(content, y - 6, text, style.SizeText, style.TextPrimary, TextHeight(text, InnerWidth, style)));
+    public DialogBuilder Text(string text, Color? color = null) => Add((content, y) =>
+        Paragraph(content, y - 6, text, style.SizeText, color ?? style.TextPrimary, TextHeight(text, InnerWidth, style)));
 
     public DialogBuilder SmallText(string text) => Add((content, y) =>
         Paragraph(content, y - 4, text, style.SizeSmallLabel, style.TextSecondary, 40));

@@ -5,19 +5,27 @@ using Morvek.Engine.Graphics;
 using Morvek.Engine.Loop;
 using Morvek.Net.Replication;
 using Morvek.UI.Hud;
+using Morvek.UI.Hud.Chat;
+using Morvek.UI.Hud.Controls;
+using Morvek.UI.Hud.Items;
 using Morvek.UI.Kit;
 
 namespace Morvek.UI.Screens;
 
-/// <summary>Makes every in-world screen, and runs them while there is a local player. Add it to the loop after the client.</summary>
+/// <summary>
+/// Makes every in-world screen, and runs them while there is a local player.
+/// Add it to the loop after the client and after whatever moves the camera.
+/// </summary>
 public sealed class InWorldInterface : ILoopSystem
 {
     private readonly GameClient client;
     private readonly ILogger log;
+    private readonly HudActionBar actionBar;
 
     // Each screen is guarded by itself, so one that fails does not stop the others.
     private Action? enter;
     private Action? step;
+    private Action? lateStep;
     private Action? leave;
     private PlayerObject? player;
 
@@ -30,14 +38,34 @@ public sealed class InWorldInterface : ILoopSystem
         // The store, trading, other players and locks.
 
         // The inventory.
+        var itemActions = Add(new ItemActionScreen(Context));
+        Drawer = Add(new InventoryDrawerHud(Context, itemActions, onStore: null));
+        Backpack = Add(new InventoryUI(Context, itemActions));
+        client.Blocks.GemsFloated += (amount, position) => host.FloatingGem(position, amount);
 
         // Chat and controls.
+        Chat = Add(new ChatHud(Context));
+        Add(new ChatBubbles(Context));
+        TouchControls = Add(new TouchControlsHud(Context, () => ShowTouchControls()));
+        actionBar = new HudActionBar(Context, Chat.ToggleInput, onFriends: null);
     }
 
     public ScreenContext Context { get; }
 
+    /// <summary>Asked every frame, so that a changed setting shows at once.</summary>
+    public Func<bool> ShowTouchControls { get; init; } = () => true;
+
+    public InventoryDrawerHud Drawer { get; }
+
+    public InventoryUI Backpack { get; }
+
+    public ChatHud Chat { get; }
+
+    public TouchControlsHud TouchControls { get; }
+
     public void Step(FrameTime time)
     {
+        actionBar.Step();
         if (client.LocalPlayer != player)
         {
             if (player is not null)
@@ -52,10 +80,17 @@ public sealed class InWorldInterface : ILoopSystem
             log.Guard(step);
     }
 
-    public T Add<T>(T screen) where T : InWorldScreen
+    public void LateStep(FrameTime time)
+    {
+        if (player is not null)
+            log.Guard(lateStep);
+    }
+
+    private T Add<T>(T screen) where T : InWorldScreen
     {
         enter += screen.Enter;
         step += screen.Step;
+        lateStep += screen.LateStep;
         leave += screen.Leave;
         return screen;
     }

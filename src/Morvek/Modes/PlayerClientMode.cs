@@ -111,10 +111,17 @@ internal sealed class PlayerClientMode : IDisposable
         client = new GameClient(
             launch.ClientEnvironment(session, itemDataCache: launch.Data) with { Input = devices.Input, PointerGuard = canvas.Guard });
         canvas.Camera = client.Camera;
-        client.Blocks.GemsFloated += (amount, position) => canvas.FloatingGem(position, amount);
         var presentation = new GamePresentation(client, devices, pictures, launch.Content, TimeProvider.System, Random.Shared, log);
-        var inWorld = new InWorldInterface(canvas, client, pictures, log);
-        var pauseMenu = new PauseMenu(canvas, client.Net, Quit) { Router = router, Server = localServer };
+        var inWorld = new InWorldInterface(canvas, client, pictures, log)
+        {
+            ShowTouchControls = () => preferences.Settings.ShowTouchControls,
+        };
+        var pauseMenu = new PauseMenu(canvas, client.Net, Quit)
+        {
+            Router = router,
+            Server = localServer,
+            ToggleBackpack = inWorld.Backpack.ToggleOpen,
+        };
 
         launch.Loop.Add(client);
         launch.Loop.Add(presentation);

@@ -1,0 +1,83 @@
+using Morvek.UI.Kit;
+using static Morvek.UI.Hud.Items.InventoryDrawerBuilder;
+
+namespace Morvek.UI.Hud.Items;
+
+/// <summary>The everyday inventory. Its hotbar holds the Fist and, at the right end, the slots that were selected lately.</summary>
+public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen actions, Action? onStore) : InventoryScreen(context)
+{
+    private const int RecentCount = HotbarCols - 1;
+    private const int FistSlot = 0;
+
+    /// <summary>How near the collapsed height a tap on the grip still opens the drawer.</summary>
+    private const float TapMargin = 20;
+
+    private readonly ViewSlot<InventoryDrawerView> slot = new();
+    private readonly List<int> recent = [];
+    private int? lastSelected;
+
+    /// <summary>Null outside a world.</summary>
+    public InventoryDrawerView? View => slot.Current;
+
+    /// <summary>Never less than the four buttons need, which a large interface scale would otherwise cut off.</summary>
+    private float MaxDrawerH => Math.Max(MaxH, MaxHFraction * Host.Root.Bounds.Height);
+
+    protected internal override void Enter()
+    {
+        var callbacks = new DrawerCallbacks(
+            Grid: new(Inventory.SetSelected, actions.Open),
+            Hotbar: new(ForHotbar(Inventory.SetSelected), ForHotbar(actions.Open)),
+            OnTrash: () => actions.DoDiscardFor(Inventory.SelectedIndex),
+            OnDrop: () => actions.DoDropFor(Inventory.SelectedIndex),
+            OnInfo: () => actions.DoInfoFor(Inventory.SelectedIndex),
+            OnStore: onStore);
+        var view = slot.Show(Build(Kit, Host.Hud, Inventory.SlotCount, callbacks));
+        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH));
+        view.Handle.OnTap = () =>
+        {
+            view.Relayout(view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin ? MaxDrawerH : CollapsedH);
+            view.Scroll.ScrollToTop();
+        };
+        MarkDirty();
+    }
+
+    protected internal override void Leave()
+    {
+        slot.Close();
+        recent.Clear();
+        lastSelected = null;
+    }
+
+    protected override void Refresh()
+    {
+        TrackSelection();
+        View?.SetGrid(Enumerable.Range(0, Inventory.SlotCount).Select(LookOf));
+        View?.SetHotbar(Enumerable.Range(0, HotbarCols).Select(column => SlotAt(column) is { } index ? LookOf(index) : default));
+    }
+
+    private void TrackSelection()
+    {
+        int selected = Inventory.SelectedIndex;
+        if (selected != lastSelected && selected != FistSlot && !IsEmpty(selected) && !recent.Contains(selected))
+            recent.Add(selected);
+
+        lastSelected = selected;
+        if (recent.Count > RecentCount)
+            recent.RemoveAt(0);
+
+        recent.RemoveAll(IsEmpty);
+    }
+
+    /// <summary>The slot that a hotbar cell stands for, if any.</summary>
+    private int? SlotAt(int column)
+    {
+        int entry = column - (HotbarCols - recent.Count);
+        return column == 0 ? FistSlot : entry >= 0 ? recent[entry] : null;
+    }
+
+    private Action<int> ForHotbar(Action<int> onSlot) => column =>
+    {
+        if (SlotAt(column) is { } index)
+            onSlot(index);
+    };
+}

@@ -1,0 +1,53 @@
+using Morvek.Client;
+using Morvek.Core.Items;
+using Morvek.Server.Players.Inventories;
+using Morvek.Testing;
+using Morvek.UI.Screens;
+
+namespace Morvek.UI.Tests;
+
+/// <summary>One player at the in-world interface, standing in a world of a real server.</summary>
+public sealed class InWorldRig : IDisposable
+{
+    public InWorldRig(string name = "Budi", bool admin = false, TestGame? game = null)
+    {
+        Game = game ?? new TestGame();
+        Screen = new ScreenDriver(Game);
+        Player = Game.NewClient(name, admin, new TestPlayer.Seat(Screen.Input, Screen.Host.Guard));
+        Screen.Host.Camera = Client.Camera;
+        Interface = new InWorldInterface(Screen.Host, Client, Screen.Pictures, Game.Log)
+        {
+            ShowTouchControls = () => ShowTouchControls,
+        };
+        Game.Loop.Add(Interface);
+        Player.Enter();
+    }
+
+    public TestGame Game { get; }
+
+    public ScreenDriver Screen { get; }
+
+    public TestPlayer Player { get; }
+
+    public InWorldInterface Interface { get; }
+
+    public bool ShowTouchControls { get; set; } = true;
+
+    public GameClient Client => Player.Client;
+
+    /// <summary>The player's inventory on the server.</summary>
+    public Inventory Held => Player.OnServer.Inventory;
+
+    /// <summary>The first slot that holds an item; 0 finds the first empty one.</summary>
+    public int SlotOf(ushort itemId) => Array.FindIndex(Held.ServerSnapshotSlots(), slot => slot.ItemId == itemId);
+
+    /// <summary>Puts items into the inventory and waits for the client to see them.</summary>
+    public int Give(ItemData item, int count)
+    {
+        Assert.True(Held.ServerAddItem(item.Id, count));
+        Screen.Step(4);
+        return SlotOf(item.Id);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
