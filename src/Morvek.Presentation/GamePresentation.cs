@@ -36,9 +36,10 @@ public sealed class GamePresentation : ILoopSystem, IDrawable
         follow = new CameraFollow(client.Camera);
 
         var characters = new CharacterFactory(pictures, client.Items, client.Clock, () => client.Economy.Config.HitInterval, log);
+        var tiles = new TileSet(client.Items, pictures);
         Backdrop = new ParallaxBackdrop(pictures, client.Clock);
-        World = new WorldView(client.World, client.Items, client.Economy, pictures, time);
-        Drops = new DropsView(client.Drops, client.Items, pictures);
+        World = new WorldView(client.World, client.Items, client.Economy, tiles, pictures, time);
+        Drops = new DropsView(client.Drops, client.Items, tiles, pictures);
         Players = new PlayersView(client, characters);
         Smoke = new PunchSmokeEffect(pictures, random, log);
         shards = new BlockShardEffect(client.Items, pictures, random);

@@ -9,25 +9,28 @@ namespace Morvek.Presentation.World;
 /// <summary>Draws what lies about: gems bare, any other item in a bubble, and the count of a stack.</summary>
 public sealed class DropsView : IWorldDrawable
 {
-    private const float ItemSize = 0.5f;
+    private const float IconSize = 0.58f;
+    private const float BlockSize = 0.4f;
     private const float GemSize = 0.5f;
     private const float BubbleSize = 0.85f;
+    private const float MinOutlineWidth = 0.018f;
 
     private static readonly TextStyle CountStyle = new(Size: 0.3f, Bold: true);
     private static readonly Vector2 CountOffset = new(0.42f, -0.4f);
-    private static readonly Vector2 CountShadowOffset = new(0.025f, -0.025f);
-    private static readonly Color CountShadow = Color.Black.WithAlpha(0.8f);
+    private static readonly Color Outline = Color.FromRgb(0x2A1C22);
+    private static readonly Vector2[] Diagonals = [new(-1, -1), new(-1, 1), new(1, -1), new(1, 1)];
     private static readonly Vector2 LowerRight = new(1, 0);
 
     private readonly ClientItemDrops drops;
     private readonly ItemDatabase items;
+    private readonly TileSet tiles;
     private readonly PictureLibrary pictures;
     private readonly Sprite? gem;
     private readonly Dictionary<ClientItemDrop, (int Amount, string Text)> counts = [];
 
-    public DropsView(ClientItemDrops drops, ItemDatabase items, PictureLibrary pictures)
+    public DropsView(ClientItemDrops drops, ItemDatabase items, TileSet tiles, PictureLibrary pictures)
     {
-        (this.drops, this.items, this.pictures) = (drops, items, pictures);
+        (this.drops, this.items, this.tiles, this.pictures) = (drops, items, tiles, pictures);
         gem = pictures.Find("ui/gem");
         Bubble = pictures.Add(PaintBubble(), TextureFilter.Bilinear);
         drops.Gone += drop => counts.Remove(drop);
@@ -53,24 +56,48 @@ public sealed class DropsView : IWorldDrawable
             radius < RimStart ? InnerAlpha : RimAlpha * Math.Clamp((1 - radius) / (1 - FadeStart), 0, 1)));
     }
 
+    private static void DrawCount(SpriteQueue queue, string count, Vector2 corner)
+    {
+        // Outlined, so that it reads on snow as well as on dirt.
+        float width = OutlineWidth(queue.Camera);
+        foreach (var direction in Diagonals)
+            queue.DrawText(count, corner + (direction * width), CountStyle, SortingOrders.DropCounts, Outline, LowerRight);
+        queue.DrawText(count, corner, CountStyle, SortingOrders.DropCounts, Color.White, LowerRight);
+    }
+
+    private static float OutlineWidth(Camera camera) => MathF.Ceiling(camera.PixelsPerUnit * MinOutlineWidth) / camera.PixelsPerUnit;
+
     private void Draw(SpriteQueue queue, ClientItemDrop drop)
     {
         var position = queue.Camera.SnapToPixel(drop.Position);
         if (!drop.IsCurrency)
-            queue.Draw(Bubble, position, SortingOrders.Drops, scale: new Vector2(BubbleSize));
-        if (PictureOf(drop) is { } picture)
-            queue.Draw(picture, position, SortingOrders.Drops, scale: new Vector2(drop.IsCurrency ? GemSize : ItemSize));
-        if (drop.Amount < 2)
-            return;
+            DrawItem(queue, items.GetById(drop.ItemId), position);
+        else if (gem is not null)
+            queue.Draw(gem, position, SortingOrders.Drops, scale: new Vector2(GemSize));
 
-        string count = CountOf(drop);
-        queue.DrawText(count, position + CountOffset + CountShadowOffset, CountStyle, SortingOrders.DropCounts, CountShadow, LowerRight);
-        queue.DrawText(count, position + CountOffset, CountStyle, SortingOrders.DropCounts, Color.White, LowerRight);
+        if (drop.Amount > 1)
+            DrawCount(queue, CountOf(drop), position + CountOffset);
     }
 
-    // An item is shown smaller than it was painted, where point sampling would drop whole lines of it.
-    private Sprite? PictureOf(ClientItemDrop drop) =>
-        drop.IsCurrency ? gem : pictures.PictureOf(items.GetById(drop.ItemId), TextureFilter.Bilinear);
+    private void DrawItem(SpriteQueue queue, ItemData? item, Vector2 position)
+    {
+        queue.Draw(Bubble, position, SortingOrders.Drops, scale: new Vector2(BubbleSize));
+
+        // It is shown smaller than it was painted, where point sampling would drop whole lines of it.
+        if (pictures.PictureOf(item, TextureFilter.Bilinear) is not { } picture)
+            return;
+
+        if (tiles.Of(ItemDatabase.GetId(item)) is not { IsOpaque: true })
+        {
+            queue.Draw(picture, position, SortingOrders.Drops, scale: new Vector2(IconSize));
+            return;
+        }
+
+        // A full block has no outline of its own, and would be lost in front of the ground that it came from.
+        var square = Rect.FromCenter(position, new Vector2(BlockSize));
+        queue.Fill(square.Inflate(OutlineWidth(queue.Camera)), SortingOrders.Drops, Outline);
+        queue.Draw(picture, square, SortingOrders.Drops);
+    }
 
     private string CountOf(ClientItemDrop drop)
     {

@@ -4,7 +4,7 @@ using Morvek.Engine.Graphics;
 namespace Morvek.Presentation.World;
 
 /// <summary>The picture that each item shows in a cell, loaded when it is first seen.</summary>
-internal sealed class TileSet(ItemDatabase items, PictureLibrary pictures)
+public sealed class TileSet(ItemDatabase items, PictureLibrary pictures)
 {
     private readonly Dictionary<ushort, Tile?> tiles = [];
 
@@ -30,8 +30,9 @@ internal sealed class TileSet(ItemDatabase items, PictureLibrary pictures)
         return true;
     }
 
-    private Tile? Load(ushort itemId) =>
-        items.GetById(itemId)?.Tile is { } name && pictures.Find(name) is { } sprite ? new Tile(sprite, IsOpaque(sprite.ToImage())) : null;
+    private Tile? Load(ushort itemId) => items.GetById(itemId)?.Tile is { } name && pictures.Find(name) is { } sprite
+        ? new Tile(sprite, IsOpaque(sprite.ToImage()))
+        : null;
 
     /// <param name="IsOpaque">Whether it hides all that lies behind it.</param>
     public sealed record Tile(Sprite Sprite, bool IsOpaque);

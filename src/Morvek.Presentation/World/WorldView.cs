@@ -12,10 +12,9 @@ namespace Morvek.Presentation.World;
 /// It keeps no copy, so a changed cell needs no work and a frame costs the same in a world of any size.
 /// </summary>
 public sealed class WorldView(
-    ClientWorldManager worlds, ItemDatabase items, EconomyDatabase economy, PictureLibrary pictures, TimeProvider time)
+    ClientWorldManager worlds, ItemDatabase items, EconomyDatabase economy, TileSet tiles, PictureLibrary pictures, TimeProvider time)
     : IWorldDrawable
 {
-    private readonly TileSet tiles = new(items, pictures);
     private readonly Sprite?[] crackStages =
         [.. Enumerable.Range(1, CrackStages.Count).Select(stage => pictures.Find($"world/crack_{stage}"))];
 
