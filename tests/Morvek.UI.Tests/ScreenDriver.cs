@@ -224,17 +224,4 @@ public sealed class ScreenDriver
 
     private InvalidOperationException Missing(string what) =>
         new($"No {what} is showing. The screen reads: {string.Join(" | ", Texts)}");
-
-    private sealed record DiscardingRenderer(Vector2 Size, IFont Font) : IRenderer
-    {
-        public void DrawQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d) { }
-
-        public void DrawTriangle(Texture? texture, in Vertex a, in Vertex b, in Vertex c) { }
-
-        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, TextStyle style, Color color) { }
-
-        public void PushClip(Rect rect) { }
-
-        public void PopClip() { }
-    }
 }

@@ -60,5 +60,5 @@ internal sealed class Stage
         [.. Draw().Where(shape => shape.Shows(Pictures.Find(picture)!)).Select(shape => shape.Bounds)];
 
     private Rect InCells(Rect screen) =>
-        Rect.FromCenter(Queue.Camera.ScreenToWorld(screen.Center), screen.Size / Queue.Camera.PixelsPerUnit);
+        Rect.FromCenter(Queue.Camera.ScreenToWorld(screen.Center - new Vector2(Camera.PixelBias)), screen.Size / Queue.Camera.PixelsPerUnit);
 }
