@@ -8,7 +8,7 @@ using Morvek.UI.Kit;
 
 namespace Morvek.UI.FrontEnd;
 
-/// <summary>Stands in for the front end: while nothing runs, it offers to host, join or serve a single world on this machine.</summary>
+/// <summary>Stands in for the front end: while nothing runs, it offers to host, join or serve a single world.</summary>
 public sealed class DevConnectPanel : ILoopSystem
 {
     private readonly GameClient client;

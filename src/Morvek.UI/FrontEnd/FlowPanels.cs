@@ -34,7 +34,7 @@ public static class FlowPanels
     public static Node FullScreen(string name, Node parent, float dimAlpha) =>
         UIKit.Img(parent.Add(name), null, Color.Black.WithAlpha(dimAlpha)).Fill();
 
-    /// <summary>A child that covers its parent, and is shown smaller when that is the only way to offer <paramref name="room"/>.</summary>
+    /// <summary>A child that covers its parent, shown smaller where it takes that to offer <paramref name="room"/>.</summary>
     public static Node Stage(Node parent, Vector2 room)
     {
         var stage = parent.Add("Stage");
@@ -84,7 +84,7 @@ public static class FlowPanels
         kit.Button(choices, UIButtonVariant.Blue, "OPSI", MenuButtonWidth, 108, onOptions).At(0, -48);
         kit.Button(choices, UIButtonVariant.Blue, "TENTANG", MenuButtonWidth, 108, onAbout).At(0, -180);
         kit.Button(choices, UIButtonVariant.Red, "KELUAR", 240, 80, onExit).Pin(Anchor.BottomRight, -24, 24);
-        AddVersionLabel(kit, root, version);
+        AddVersionLabel(kit, choices, version);
         UIOpenAnimation.Fade(root);
         return new MainMenuView(root, choices);
     }
@@ -137,8 +137,9 @@ public static class FlowPanels
 
     /// <param name="onSubmit">Gets the name, the password and its repeat, which is empty when signing in.</param>
     public static LoginView BuildLogin(
-        UIKit kit, Node parent, bool registerMode, bool showPassword, string? prefillName, Action<string, string, string>? onSubmit = null,
-        Action? onToggleRegister = null, Action? onToggleShowPassword = null, Action? onForgot = null, Action? onCancel = null)
+        UIKit kit, Node parent, bool registerMode, bool showPassword, string? prefillName,
+        Action<string, string, string>? onSubmit = null, Action? onToggleRegister = null, Action? onToggleShowPassword = null,
+        Action? onForgot = null, Action? onCancel = null)
     {
         const float RevealWidth = 140;
         const float Third = (FormWidth - 2 * FormGap) / 3;
@@ -203,7 +204,8 @@ public static class FlowPanels
         foreach (var (i, button) in buttons.Index())
         {
             kit.Button(panel.Content, button.Danger ? UIButtonVariant.Red : harmless, button.Label, width, 92, button.OnClick)
-                .At(Anchor.Bottom, (i - (buttons.Count - 1) / 2f) * (width + ModalButtonGap), 74);
+                .At(Anchor.Bottom, (i - (buttons.Count - 1) / 2f) * (width + ModalButtonGap), 74)
+                .Label.FontSize = style.SizeText;
             if (!button.Danger)
                 harmless = UIButtonVariant.Blue;
         }

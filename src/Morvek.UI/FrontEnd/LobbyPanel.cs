@@ -43,7 +43,8 @@ public static class LobbyPanel
         var style = kit.Style;
         var root = parent.Add("Lobby").Fill();
         UIKit.Img(root.Add("Backdrop"), null, style.PanelBg.WithAlpha(1)).Fill();
-        UIKit.Img(root.Add("Hills"), pictures.Find("backdrop/meadow_near"), HillsTint).Stretch(Anchor.BottomLeft, new Vector2(1, 0.18f));
+        UIKit.Img(root.Add("Hills"), pictures.Find("backdrop/meadow_near"), HillsTint)
+            .Stretch(Anchor.BottomLeft, new Vector2(1, 0.18f));
         var stage = FlowPanels.Stage(root, new Vector2(UICanvasContract.NarrowestWidth, UICanvasContract.ReferenceHeight));
         Heading(kit, pictures, Row(stage, "Heading", ChatTop, RowTabsTop - ChatTop / 2));
         var tabs = Tabs(kit, Row(stage, "Tabs", RowTabsTop, RowTabsBottom));
@@ -61,6 +62,10 @@ public static class LobbyPanel
         var grid = Row(stage, "WorldGrid", GridTop, GridBottom);
         kit.CardBg(grid, 0.22f);
         var footer = Row(stage, "Footer", FooterTop, FooterBottom);
+
+        // A disabled button is translucent, and the hills must not show through it.
+        var enterPlate = UIKit.Img(footer.Add("EnterPlate"), style.ButtonSprite, style.PanelBg.WithAlpha(1))
+            .Stretch(Anchor.BottomRight, Anchor.TopRight, left: -1000);
         var view = new LobbyView(kit, pictures)
         {
             Root = root,
@@ -74,7 +79,7 @@ public static class LobbyPanel
             GridContainer = grid.Add("Cards").Fill(110, 12, 110, 12),
             EmptyNotice = EmptyNotice(kit, pictures, grid).Hidden(),
             Logout = Column(kit.Button(footer, UIButtonVariant.Blue, "LOGOUT", 0, 0, onLogout), 0, 330),
-            Enter = kit.Button(footer, UIButtonVariant.Green, "ENTER WORLD", 0, 0).Stretch(Anchor.BottomRight, Anchor.TopRight, left: -1000),
+            Enter = kit.Button(enterPlate, UIButtonVariant.Green, "ENTER WORLD", 0, 0).Fill(),
         };
 
         view.Enter.Label.FontSize = style.SizeDialogTitle;
@@ -97,10 +102,10 @@ public static class LobbyPanel
         var size = new Vector2(1f / Columns, 1f / Rows);
         var corner = new Vector2(index % Columns, Rows - 1 - index / Columns) * size;
         var cell = parent.Add($"Card_{world.Name}").Stretch(corner, corner + size, 16, 84, 16, 14);
-        var card = kit.Button(cell, UIButtonVariant.Blue, "", 0, 0, onClick).Fill();
+        var card = kit.Button(cell, UIButtonVariant.Blue, $"({world.Players})\nPLAYER", 0, 0, onClick).Fill();
+        card.Label.Fill(WorldThumbnail.Width + 20, 6, 10, 6);
+        (card.Label.FontSize, card.Label.Color) = (style.SizeText, style.GemColor);
         WorldThumbnail.Build(pictures, card.Face, world.Name).Pin(Anchor.Left, 14);
-        UIKit.Text(card.Face, $"({world.Players})\nPLAYER", style.SizeText, style.GemColor, Anchor.Center)
-            .Fill(WorldThumbnail.Width + 20, 6, 10, 6).NoPointer().AutoSize(UIKit.SmallestText).Outlined();
 
         var plate = card.Node.Add("NamePlate").BottomBand(NamePillH, -NamePillH - NamePillGap);
         kit.CardBg(plate, 0.35f);
@@ -140,9 +145,8 @@ public static class LobbyPanel
         UIKit.Icon(notice, pictures.Find("backdrop/cloud_a"), 192).At(260, 50).Color = Color.White.WithAlpha(0.12f);
         UIKit.Icon(notice, pictures.Find("backdrop/island_medium"), 300).At(0, 76);
         FlowPanels.CenteredLabel(notice, "Belum ada world di sini", style.SizeText, style.TextPrimary, 0.5f).At(0, -125);
-        FlowPanels.CenteredLabel(
-            notice, "Ketik nama apa saja di atas untuk masuk atau membuat world baru.", style.SizeDescription, style.TextSecondary, 0.5f)
-            .At(0, -180);
+        const string Hint = "Ketik nama apa saja di atas untuk masuk atau membuat world baru.";
+        FlowPanels.CenteredLabel(notice, Hint, style.SizeDescription, style.TextSecondary, 0.5f).At(0, -180);
         return notice;
     }
 }

@@ -61,7 +61,12 @@ public sealed class LobbyView(UIKit kit, PictureLibrary pictures)
     {
         Selected = worldName;
         foreach (var (world, button) in cards)
+        {
             button.SetVariant(world == worldName ? UIButtonVariant.Yellow : UIButtonVariant.Blue);
+            if (world != worldName)
+                button.Label.Color = kit.Style.GemColor;
+        }
+
         OnSelectedChanged?.Invoke(worldName);
     }
 

@@ -97,7 +97,8 @@ public sealed class PauseMenu : ILoopSystem
 
         // On a stage that has shrunk, the menu must still hang clear of the button, which has not.
         float zoom = stage.Size.Y / host.Root.Bounds.Height;
-        var menu = FlowPanels.Box(style, stage, "PauseMenu").Sized(MenuWidth, height).Pin(Anchor.TopLeft, Margin * zoom, -MenuTop * zoom);
+        var menu = FlowPanels.Box(style, stage, "PauseMenu").Sized(MenuWidth, height)
+            .Pin(Anchor.TopLeft, Margin * zoom, -MenuTop * zoom);
         UIKit.Text(menu, status, style.SizeDescription, style.TextSecondary, Anchor.Center).TopBand(44, 16, 16, 16);
         foreach (var (i, row) in rows.Index())
             host.Kit.Button(menu, row.Variant, row.Label, 428, 88, Close + row.Action).At(Anchor.Top, 0, -114 - i * RowPitch);

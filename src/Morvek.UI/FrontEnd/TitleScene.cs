@@ -53,7 +53,12 @@ internal sealed class TitleScene : IDrawable, IWorldDrawable
         ],
     };
 
-    private readonly Camera camera = new() { Position = new Vector2(Map[0].Length / 2f, HalfHeight + 0.25f), OrthographicSize = HalfHeight };
+    private readonly Camera camera = new()
+    {
+        Position = new Vector2(Map[0].Length / 2f, HalfHeight + 0.25f),
+        OrthographicSize = HalfHeight,
+    };
+
     private readonly WorldScene scene;
     private readonly FrameClock clock;
     private readonly Dictionary<char, (Sprite? Sprite, Color Tint)> legend;

@@ -6,7 +6,7 @@ using Morvek.Engine.Loop;
 
 namespace Morvek.UI.FrontEnd;
 
-/// <summary>Boots the game, and from then on decides which of the front end's views show. Add it to the loop after the canvas.</summary>
+/// <summary>Boots the game, then decides which of the front end's views show. Add it to the loop after the canvas.</summary>
 public sealed class UIRouter : ILoopSystem, IDisposable
 {
     private const string PolicyNote = "\n\nPrivacy Policy & Terms: placeholder.";
@@ -129,7 +129,8 @@ public sealed class UIRouter : ILoopSystem, IDisposable
         if (env.LoadGame() is not { } client)
         {
             Modals.Show(
-                "Initialization Failed", "Item database could not be loaded.", new("Retry", StartBoot), new("Exit", env.Quit, Danger: true));
+                "Initialization Failed", "Item database could not be loaded.",
+                new("Retry", StartBoot), new("Exit", env.Quit, Danger: true));
             yield break;
         }
 
@@ -168,10 +169,14 @@ public sealed class UIRouter : ILoopSystem, IDisposable
 
     private void OnFlowFailed(string stage, string message)
     {
-        if (Flow is { ReconnectWorld.Length: > 0 })
-            Modals.Show("Koneksi Terputus", message, new("Sambung Ulang", Flow.ReconnectToLastWorld), new("Menu Utama", null, Danger: true));
-        else
+        if (Flow is not { ReconnectWorld.Length: > 0 })
+        {
             Modals.Show(stage, message, Ok);
+            return;
+        }
+
+        Modals.Show(
+            "Koneksi Terputus", message, new("Sambung Ulang", Flow.ReconnectToLastWorld), new("Menu Utama", null, Danger: true));
     }
 
     private void OnPlayOnlinePressed()
@@ -200,7 +205,8 @@ public sealed class UIRouter : ILoopSystem, IDisposable
         }
     }
 
-    private void OnAboutPressed() => Modals.Show("Morvek", $"Versi {env.Version.Number}\nGame sandbox 2D multiplayer.{PolicyNote}", Ok);
+    private void OnAboutPressed() =>
+        Modals.Show("Morvek", $"Versi {env.Version.Number}\nGame sandbox 2D multiplayer.{PolicyNote}", Ok);
 
     private void OnExitPressed() =>
         Modals.Show("Keluar Game", "Yakin ingin keluar?", new("Batal", null), new("Keluar", env.Quit, Danger: true));

@@ -16,7 +16,7 @@ internal static class WorldThumbnail
     private static readonly (int Sky, string Top, string Soil, string Landmark)[] Themes =
     [
         (0x8FD3F4, "grass", "dirt", "brick"),
-        (0xFFD9A0, "sand", "clay", "bamboo"),
+        (0x58B8E8, "sand", "clay", "bamboo"),
         (0x7FA9D9, "snow", "ice", "wood"),
         (0x3B2F63, "stone", "basalt", "amethyst"),
         (0x9BE3DE, "sand", "stone", "coral"),

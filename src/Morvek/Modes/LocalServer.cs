@@ -5,7 +5,7 @@ using Morvek.UI.FrontEnd;
 
 namespace Morvek.Modes;
 
-/// <summary>The developer's server in the game's own process. A <see cref="GameServer"/> runs once, so each start makes a new one.</summary>
+/// <summary>A server in the game's process. A <see cref="GameServer"/> runs once, so each start makes a new one.</summary>
 internal sealed class LocalServer : ILocalServer
 {
     private readonly Launch launch;

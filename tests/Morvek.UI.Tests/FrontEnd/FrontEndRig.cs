@@ -49,7 +49,11 @@ internal sealed class FrontEndRig
 
     public bool HasQuit { get; private set; }
 
-    public GameSettingsData StoredSettings => GameSettingsSerializer.Deserialize(Files.ReadAllBytes(GameSettingsSerializer.FileName));
+    public GameSettingsData StoredSettings
+    {
+        get => GameSettingsSerializer.Deserialize(Files.ReadAllBytes(GameSettingsSerializer.FileName));
+        set => Files.Write(GameSettingsSerializer.FileName, GameSettingsSerializer.Serialize(value));
+    }
 
     /// <summary>Runs the boot sequence as far as it goes.</summary>
     public ScreenDriver Boot()

@@ -13,7 +13,8 @@ public sealed class LobbyTests : IDisposable
     public LobbyTests()
     {
         game.Backend.CreateAccount("Budi");
-        game.Backend.PopularWorlds.AddRange(Enumerable.Range(1, 16).Select(i => new PopularWorldDto($"W{i}", i, i == 9 ? "BUDI" : null)));
+        game.Backend.PopularWorlds.AddRange(
+            Enumerable.Range(1, 16).Select(i => new PopularWorldDto($"W{i}", i, i == 9 ? "BUDI" : null)));
         game.Backend.PopularWorlds.Add(new PopularWorldDto("TUTORIAL", 1, null));
         rig = new FrontEndRig(game);
         screen = rig.Boot();

@@ -41,7 +41,8 @@ public sealed class UIRouterTests : IDisposable
         rig.EnterWorld("my farm-1");
         Assert.NotNull(rig.Client.LocalPlayer);
         Assert.Equal(["≡"], screen.Texts);
-        Assert.Equal("Sari", PlayerProfileSerializer.Deserialize(rig.Files.ReadAllBytes(PlayerProfileSerializer.FileName)).DisplayName);
+        var profile = PlayerProfileSerializer.Deserialize(rig.Files.ReadAllBytes(PlayerProfileSerializer.FileName));
+        Assert.Equal("Sari", profile.DisplayName);
         rig.ChooseFromPauseMenu("QUIT GAME");
         Assert.True(rig.HasQuit);
 
@@ -87,7 +88,7 @@ public sealed class UIRouterTests : IDisposable
     [Fact]
     public void Settings_apply_at_once_and_again_at_the_next_start()
     {
-        rig.Files.Write(GameSettingsSerializer.FileName, GameSettingsSerializer.Serialize(new() { BackendUrl = "http://127.0.0.1:9" }));
+        rig.StoredSettings = new() { BackendUrl = "http://127.0.0.1:9" };
         var screen = rig.Boot();
         Assert.Equal("http://127.0.0.1:9", rig.Backend.Address.BaseUrl);
 
@@ -128,7 +129,8 @@ public sealed class UIRouterTests : IDisposable
         screen.Click("Lihat");
         Assert.True(screen.Shows("salahsandi"));
         screen.Click("Buat Akun");
-        Assert.Equal(("Budi", "", true), (screen.Field(FrontEndRig.NameField).Text, screen.Field("Password").Text, screen.Field("Password").Masked));
+        Assert.Equal("Budi", screen.Field(FrontEndRig.NameField).Text);
+        Assert.True(screen.Field("Password") is { Text: "", Masked: true });
 
         screen.Click("Batal");
         screen.Click("MAIN");
@@ -165,11 +167,12 @@ public sealed class UIRouterTests : IDisposable
     public void Every_screen_fits_and_rests(int width, int height, float scale)
     {
         game.Backend.PopularWorlds.Add(new PopularWorldDto("ABCDEFGHIJKLMNOPQRSTUVWX", 200, null));
-        rig.Files.Write(GameSettingsSerializer.FileName, GameSettingsSerializer.Serialize(new() { UiScale = scale }));
+        rig.StoredSettings = new() { UiScale = scale };
         rig.Screen.Devices.Window.Size = new Vector2(width, height);
         var screen = rig.Boot();
         Check();
-        ClickThrough("OPSI", "Tutup", "TENTANG", "OK", "MAIN", "Accept & Play", "Buat Akun", "Lihat", "Sudah punya akun", "Lupa Password", "OK");
+        ClickThrough("OPSI", "Tutup", "TENTANG", "OK", "MAIN", "Accept & Play");
+        ClickThrough("Buat Akun", "Lihat", "Sudah punya akun", "Lupa Password", "OK");
 
         game.Backend.Unreachable = true;
         rig.SignIn("Budi");
