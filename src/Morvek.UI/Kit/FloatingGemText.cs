@@ -15,7 +15,8 @@ public sealed class FloatingGemText : Widget
 
     internal FloatingGemText(Node node, string label, Color color) : base(node)
     {
-        new Label(node.Sized(160, 50)) { Text = label, FontSize = 34, Bold = true, Color = color }.Outlined().NoPointer();
+        new Label(node.Sized(160, 50)) { Text = label, FontSize = 34, Bold = true, Color = color, OutlineColor = Color.Black }
+            .NoPointer();
         node.Ticked += Rise;
     }
 

@@ -25,12 +25,12 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
         Canvas = new UICanvas(devices, log) { ReferenceHeight = UICanvasContract.ReferenceHeight };
         Kit = new UIKit(style);
         Guard = new UiPointerGuard(Canvas);
+        RawOverlay = Canvas.Root.Add("RawOverlay").Fill();
         Root = new SafeAreaFitter(Canvas.Root.Add("SafeArea"), devices.Window);
         Hud = Root.Add("Hud").Fill();
         shortToasts = new UIShortToasts(Root.Add("ShortToasts").Fill(), Kit);
         Toasts = new UIToastHost(Root.Add("Toasts").Fill(), Kit);
         floaters = Canvas.Root.Add("Floaters").Sized(0, 0).Pin(Anchor.BottomLeft);
-        RawOverlay = Canvas.Root.Add("RawOverlay").Fill();
     }
 
     public UICanvas Canvas { get; }
@@ -47,7 +47,7 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
 
     public UIToastHost Toasts { get; }
 
-    /// <summary>The whole canvas, over everything else: the place for what follows a point of the world.</summary>
+    /// <summary>The whole canvas, for what follows a point of the world. It lies under the screens, so that it hides no button.</summary>
     public Node RawOverlay { get; }
 
     /// <summary>What the world is seen through. Without one, no gem texts float.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvek.Engine.Canvas;
 using Morvek.Engine.Input;
 using Morvek.Testing;
 using Morvek.UI.Hud.Chat;
@@ -59,7 +60,7 @@ public sealed class ChatHudTests : IDisposable
         Assert.Contains("Siti: " + line.Replace('<', '‹'), View.LogText.PlainText);
         Assert.Contains(line, Screen.Texts);
         Assert.Empty(Screen.TextFaults());
-        Assert.False(Screen.Host.Guard.IsOverUIAt(Screen.ScreenPoint(Screen.Visible<ChatBubble>().Single()) + new Vector2(0, 60)));
+        Assert.All(Screen.Visible<ChatBubble>().Single().Node.FindAll<Widget>(), part => Assert.False(part.Node.CatchesPointer));
 
         Screen.Wait(4);
         Assert.Empty(Screen.Visible<ChatBubble>());

@@ -12,10 +12,13 @@ public sealed class ChatBubble : Widget
     private const float Lift = 8;
     private const float ScreenMargin = 8;
 
+    /// <summary>Keeps rounding from wrapping a line that only just fits.</summary>
+    private const float Slack = 1;
+
     /// <summary>A message longer than this is set in smaller type.</summary>
     private const int LongMessage = 60;
 
-    private static readonly Vector2 MinSize = new(320, 56);
+    private static readonly Vector2 MinSize = new(96, 56);
     private static readonly Vector2 Padding = new(18, 8);
     private static readonly Vector2 SpikeSize = new(24, 12);
     private static readonly Color BoxColor = new(0.05f, 0.07f, 0.10f, 0.85f);
@@ -31,7 +34,8 @@ public sealed class ChatBubble : Widget
         UIKit.Img(Node, style.CardSprite, BoxColor).NoPointer();
         spike = new ImageView(Node.Add("Spike"), kit.Icons.Build("spike", SpikeMap), BoxColor)
             .Sized(SpikeSize.X, SpikeSize.Y).NoPointer();
-        label = UIKit.Text(Node, "", style.SizeText, Color.White, Anchor.Center).Fill(10, 4, 10, 4).Wrapped().NoPointer();
+        label = UIKit.Text(Node, "", style.SizeText, Color.White, Anchor.Center)
+            .Fill(Padding.X - Slack, 0, Padding.X - Slack).Wrapped().NoPointer();
     }
 
     public void Say(string message)
@@ -39,6 +43,7 @@ public sealed class ChatBubble : Widget
         if (label.Text == message)
             return;
 
+        Node.BringToFront();
         label.Text = message;
         label.FontSize = message.Length > LongMessage ? style.SizeDescription : style.SizeText;
         float width = Math.Min(MathF.Ceiling(label.PreferredWidth()), MaxTextWidth);

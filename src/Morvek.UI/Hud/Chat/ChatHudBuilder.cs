@@ -49,12 +49,12 @@ public static class ChatHudBuilder
             Input = input,
             SendButton = send,
             Tail = tail,
-            TailText = Lines(tail, Anchor.TopLeft).Fill(TextInset, 0, TextInset, 6).Outlined(),
+            TailText = Lines(tail, Anchor.TopLeft).Fill(TextInset, 0, TextInset, HandleH / 2),
         };
         view.Relayout(DefaultLogH);
         return view;
     }
 
     private static Label Lines(Node parent, Vector2 alignment) =>
-        UIKit.Text(parent, "", FontSize, Color.White, alignment).Wrapped().Rich().NoPointer();
+        UIKit.Text(parent, "", FontSize, Color.White, alignment).Wrapped().Rich().Outlined().NoPointer();
 }

@@ -41,7 +41,9 @@ public sealed class InvSlotHandle : Widget
     public void Set(InvSlot slot)
     {
         Shown = slot;
-        frame.Color = slot.Selected ? SelectedColor : restingColor;
+
+        // A dimmed background would be lost on the grid's dark cells.
+        frame.Color = slot.Selected ? SelectedColor : slot.Background ? HotbarColor : restingColor;
         icon.Show(slot.Icon);
         icon.Color = slot.Background ? BackgroundTint : Color.White;
         count.Text = slot.Count < 2 ? "" : slot.Count.ToString(CultureInfo.InvariantCulture);
