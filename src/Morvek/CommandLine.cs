@@ -13,6 +13,7 @@ internal sealed class CommandLine(string[] args)
     public const string WorldArg = "-world";
     public const string ServerArg = "-server";
     public const string DevArg = "-dev";
+    public const string GalleryArg = "-gallery";
 
     /// <summary>The default port when the value is missing or does not parse.</summary>
     public ushort Port => ushort.TryParse(ValueOf(PortArg), CultureInfo.InvariantCulture, out ushort port) ? port : ServerAddress.DefaultPort;

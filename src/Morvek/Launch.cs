@@ -4,11 +4,16 @@ using Morvek.Client;
 using Morvek.Client.Online;
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
+using Morvek.Core.Online;
 using Morvek.Core.Runtime;
+using Morvek.Desktop;
+using Morvek.Engine;
+using Morvek.Engine.Graphics;
 using Morvek.Engine.Loop;
 using Morvek.Net.Accounts;
 using Morvek.Net.Transport;
 using Morvek.Server;
+using Morvek.UI.FrontEnd;
 
 namespace Morvek;
 
@@ -40,6 +45,10 @@ internal sealed class Launch : IDisposable
 
     /// <summary>Read when first asked for. That throws when it cannot be read, and the next use tries again.</summary>
     public ItemDatabase Items => field ??= ItemDatabase.Load(Content, Log);
+
+    public PictureLibrary Pictures => field ??= new PictureLibrary(Content.ReadIfExists, Log);
+
+    public AppVersion Version => new(typeof(Launch).Assembly.GetName().Version!.ToString(3), new BuildStamp(Content).Text);
 
     public BackendConnection Backend { get; }
 
@@ -76,6 +85,25 @@ internal sealed class Launch : IDisposable
         var pacer = new FramePacer(Uncapped);
         while (!Loop.QuitRequested)
             Loop.RunFrame(pacer.WaitForNextFrame());
+    }
+
+    /// <summary>Runs frames in a window until the loop is asked to quit. Without a display the exit code is 1.</summary>
+    public void RunInWindow(Action<Devices> start)
+    {
+        try
+        {
+            DesktopApp.Run(Loop, Uncapped, Log, devices =>
+            {
+                if (Pictures.Load("icon") is { } icon)
+                    devices.Window.SetIcon(icon);
+                start(devices);
+            });
+        }
+        catch (NoDisplayException error)
+        {
+            Log.LogError("{Reason}", error.Message);
+            Loop.Quit(1);
+        }
     }
 
     public void Dispose() => http.Dispose();

@@ -19,6 +19,8 @@ try
         DedicatedServerMode.Run(launch);
     else if (commandLine.HasArg(CommandLine.BotArg))
         BotMode.Run(launch);
+    else if (commandLine.HasArg(CommandLine.GalleryArg))
+        GalleryMode.Run(launch);
     else
         PlayerClientMode.Run(launch);
 

@@ -172,6 +172,13 @@ public sealed class Node : IHasNode
             Parent.children.Insert(0, this);
     }
 
+    /// <summary>Draws the node just over a sibling, and so under whatever covers that one. Any other node is ignored.</summary>
+    public void MoveOver(Node sibling)
+    {
+        if (sibling != this && sibling.Parent == Parent && Parent?.children.Remove(this) == true)
+            Parent.children.Insert(Parent.children.IndexOf(sibling) + 1, this);
+    }
+
     public void SetOffsets(Vector2 min, Vector2 max)
     {
         Size = max - min;

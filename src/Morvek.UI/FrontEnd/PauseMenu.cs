@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvek.Client.Online;
 using Morvek.Engine.Canvas;
 using Morvek.Engine.Loop;
@@ -12,8 +13,8 @@ public sealed class PauseMenu : ILoopSystem
 {
     private const float Margin = 20;
     private const float MenuTop = 128;
-    private const float MenuWidth = 460;
-    private const float RowPitch = 98;
+
+    private static readonly Vector2 Surroundings = new(2 * Margin, MenuTop + 3 * Margin);
 
     private readonly UIKitCanvasHost host;
     private readonly NetClient net;
@@ -62,7 +63,7 @@ public sealed class PauseMenu : ILoopSystem
         toggle.SetLabel("✕");
         var flow = Router?.Flow is { Machine.State: ConnectionState.InWorld } online ? online : null;
         string status = flow is not null ? "Online" : !IsServing ? "Connected" : net.IsRunning ? "Hosting (dev)" : "Server running";
-        view.Show(Build(status, [.. Rows(flow)]));
+        view.Show(Build(status, flow));
     }
 
     private void Close()
@@ -71,17 +72,16 @@ public sealed class PauseMenu : ILoopSystem
         toggle.SetLabel("≡");
     }
 
-    private IEnumerable<Row> Rows(ConnectionFlowController? online)
+    private Action? ActionFor(PauseChoice choice, ConnectionFlowController? online) => choice switch
     {
-        yield return new("BACKPACK   [E]", UIButtonVariant.Blue, ToggleBackpack);
-        yield return new("STORE      [B]", UIButtonVariant.Blue, ToggleStore);
-        yield return new("RESPAWN", UIButtonVariant.Blue, () => net.Send(new RequestRespawnServerRpc()));
-        yield return new("SETTINGS", UIButtonVariant.Blue, () => Router?.OpenSettings());
-        yield return new("EXIT WORLD", UIButtonVariant.Yellow, online is null ? ShutDown : online.ExitWorld);
-        if (online is not null)
-            yield return new("LOG OUT", UIButtonVariant.Yellow, online.Logout);
-        yield return new("QUIT GAME", UIButtonVariant.Red, Router?.Flow is { } flow ? flow.QuitGame : quit);
-    }
+        PauseChoice.Backpack => ToggleBackpack,
+        PauseChoice.Store => ToggleStore,
+        PauseChoice.Respawn => () => net.Send(new RequestRespawnServerRpc()),
+        PauseChoice.Settings => () => Router?.OpenSettings(),
+        PauseChoice.ExitWorld => online is null ? ShutDown : online.ExitWorld,
+        PauseChoice.LogOut => () => online?.Logout(),
+        _ => Router?.Flow is { } flow ? flow.QuitGame : quit,
+    };
 
     private void ShutDown()
     {
@@ -89,22 +89,14 @@ public sealed class PauseMenu : ILoopSystem
         Server?.Shutdown();
     }
 
-    private Node Build(string status, Row[] rows)
+    private Node Build(string status, ConnectionFlowController? online)
     {
-        var style = host.Kit.Style;
-        float height = rows.Length * RowPitch + 90;
-        var stage = FlowPanels.Stage(host.Root, new(MenuWidth + 2 * Margin, MenuTop + height + 3 * Margin));
+        var stage = FlowPanels.Stage(host.Root, PauseMenuBuilder.SizeOf(canLogOut: online is not null) + Surroundings);
 
         // On a stage that has shrunk, the menu must still hang clear of the button, which has not.
         float zoom = stage.Size.Y / host.Root.Bounds.Height;
-        var menu = FlowPanels.Box(style, stage, "PauseMenu").Sized(MenuWidth, height)
+        PauseMenuBuilder.Build(host.Kit, stage, status, canLogOut: online is not null, choice => Close + ActionFor(choice, online))
             .Pin(Anchor.TopLeft, Margin * zoom, -MenuTop * zoom);
-        UIKit.Text(menu, status, style.SizeDescription, style.TextSecondary, Anchor.Center).TopBand(44, 16, 16, 16);
-        foreach (var (i, row) in rows.Index())
-            host.Kit.Button(menu, row.Variant, row.Label, 428, 88, Close + row.Action).At(Anchor.Top, 0, -114 - i * RowPitch);
-        UIOpenAnimation.Pop(menu);
         return stage;
     }
-
-    private sealed record Row(string Label, UIButtonVariant Variant, Action? Action);
 }

@@ -137,13 +137,13 @@ public sealed class UIKit(UIStyleAsset style)
     /// <summary>Starts describing a dialog that is as tall as what is put in it.</summary>
     public DialogBuilder Dialog(string title) => new DialogBuilder(this).Title(title);
 
-    /// <summary>One toast bubble. A long message shrinks onto two lines.</summary>
+    /// <summary>One toast bubble, which lets the pointer through. A long message shrinks onto two lines.</summary>
     public Node ToastVisual(Node parent, string message)
     {
-        var toast = Img(parent.Add("UI_Toast"), style.PillSprite, style.PanelBg).Sized(800, 90);
+        var toast = Img(parent.Add("UI_Toast"), style.PillSprite, style.PanelBg).Sized(800, 90).NoPointer();
         Overlay(toast, "Border", style.PillSprite, style.PanelBorder.WithAlpha(0.25f));
         Text(toast, message, style.SizeText, style.TextPrimary, Anchor.Center)
-            .Fill(30, 12, 30, 12).Wrapped().AutoSize(SmallestText).Ellipsis();
+            .Fill(30, 12, 30, 12).NoPointer().Wrapped().AutoSize(SmallestText).Ellipsis();
         return toast;
     }
 }

@@ -13,10 +13,7 @@ internal sealed class UIShortToasts(Node container, UIKit kit) : Widget(containe
         foreach (var older in Node.Children)
             older.At(0, older.Position.Y + Spacing);
 
-        var toast = kit.ToastVisual(Node, message).NoPointer();
-        foreach (var part in toast.Children)
-            part.NoPointer();
-
+        var toast = kit.ToastVisual(Node, message);
         double end = Node.Canvas.Time + Seconds;
         toast.Ticked += _ =>
         {

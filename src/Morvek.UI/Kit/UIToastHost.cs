@@ -23,6 +23,10 @@ public sealed class UIToastHost : Widget
 
     private void Check(double now)
     {
+        // Also over a panel that opens while a message is showing.
+        if (Node.Children.Count > 0)
+            Node.BringToFront();
+
         if (now < nextTick)
             return;
 

@@ -9,11 +9,17 @@ public sealed class ViewSlot<T> where T : class, IHasNode
 
     public bool IsOpen => Current is not null;
 
-    /// <summary>Takes a freshly built view. One that replaces another is a rebuild, and does not play its open animation.</summary>
+    /// <summary>
+    /// Takes a freshly built view. One that replaces another is a rebuild: it does not play its open animation, and stays
+    /// under whatever covered the old one.
+    /// </summary>
     public T Show(T view)
     {
-        if (IsOpen)
+        if (Current is { } old)
+        {
             UIOpenAnimation.Skip(view.Node);
+            view.Node.MoveOver(old.Node);
+        }
 
         Close();
         return Current = view;

@@ -9,6 +9,10 @@ using Morvek.UI.Hud.Chat;
 using Morvek.UI.Hud.Controls;
 using Morvek.UI.Hud.Items;
 using Morvek.UI.Kit;
+using Morvek.UI.Screens.Locks;
+using Morvek.UI.Screens.Social;
+using Morvek.UI.Screens.Store;
+using Morvek.UI.Screens.Trade;
 
 namespace Morvek.UI.Screens;
 
@@ -36,10 +40,16 @@ public sealed class InWorldInterface : ILoopSystem
         Context = new ScreenContext(host, client, new ItemPictures(client.Items, pictures));
 
         // The store, trading, other players and locks.
+        Store = Add(new StoreScreen(Context));
+        Add(new WalletHud(Context, Store.Toggle));
+        Trade = Add(new TradeScreen(Context));
+        Add(new PlayerListUI(Context, Trade));
+        Friends = Add(new FriendScreen(Context));
+        Add(new WrenchScreen(Context));
 
         // The inventory.
         var itemActions = Add(new ItemActionScreen(Context));
-        Drawer = Add(new InventoryDrawerHud(Context, itemActions, onStore: null));
+        Drawer = Add(new InventoryDrawerHud(Context, itemActions, Store.Toggle));
         Backpack = Add(new InventoryUI(Context, itemActions));
         client.Blocks.GemsFloated += (amount, position) => host.FloatingGem(position, amount);
 
@@ -47,13 +57,19 @@ public sealed class InWorldInterface : ILoopSystem
         Chat = Add(new ChatHud(Context));
         Add(new ChatBubbles(Context));
         TouchControls = Add(new TouchControlsHud(Context, () => ShowTouchControls()));
-        actionBar = new HudActionBar(Context, Chat.ToggleInput, onFriends: null);
+        actionBar = new HudActionBar(Context, Chat.ToggleInput, Friends.Toggle);
     }
 
     public ScreenContext Context { get; }
 
     /// <summary>Asked every frame, so that a changed setting shows at once.</summary>
     public Func<bool> ShowTouchControls { get; init; } = () => true;
+
+    public StoreScreen Store { get; }
+
+    public TradeScreen Trade { get; }
+
+    public FriendScreen Friends { get; }
 
     public InventoryDrawerHud Drawer { get; }
 

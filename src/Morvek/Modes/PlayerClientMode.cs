@@ -1,9 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Client;
 using Morvek.Client.Online;
-using Morvek.Core.Online;
-using Morvek.Core.Runtime;
-using Morvek.Desktop;
 using Morvek.Engine;
 using Morvek.Engine.Graphics;
 using Morvek.Net.Accounts;
@@ -31,10 +28,7 @@ internal sealed class PlayerClientMode : IDisposable
         this.launch = launch;
         this.devices = devices;
         var log = launch.Log;
-        pictures = new PictureLibrary(launch.Content.ReadIfExists, log);
-        if (pictures.Load("icon") is { } icon)
-            devices.Window.SetIcon(icon);
-
+        pictures = launch.Pictures;
         canvas = new UIKitCanvasHost(devices, UIStyleAsset.Load(pictures), log);
         preferences = new PlayerPreferences(launch.Data, devices.Audio, canvas, launch.Backend.Address, log);
         launch.Loop.Add(canvas);
@@ -47,7 +41,7 @@ internal sealed class PlayerClientMode : IDisposable
             return;
         }
 
-        var version = new AppVersion(typeof(Launch).Assembly.GetName().Version!.ToString(3), new BuildStamp(launch.Content).Text);
+        var version = launch.Version;
         router = new UIRouter(new FrontEndEnvironment
         {
             Host = canvas,
@@ -68,12 +62,7 @@ internal sealed class PlayerClientMode : IDisposable
         PlayerClientMode? mode = null;
         try
         {
-            DesktopApp.Run(launch.Loop, launch.Uncapped, launch.Log, devices => mode = new PlayerClientMode(launch, devices));
-        }
-        catch (NoDisplayException error)
-        {
-            launch.Log.LogError("{Reason}", error.Message);
-            launch.Loop.Quit(1);
+            launch.RunInWindow(devices => mode = new PlayerClientMode(launch, devices));
         }
         finally
         {
@@ -121,6 +110,7 @@ internal sealed class PlayerClientMode : IDisposable
             Router = router,
             Server = localServer,
             ToggleBackpack = inWorld.Backpack.ToggleOpen,
+            ToggleStore = inWorld.Store.Toggle,
         };
 
         launch.Loop.Add(client);
