@@ -63,7 +63,7 @@ public sealed class GameServer
         var playerFiles = new PlayerSaveFiles(new SaveFileIO(env.Files, log), Forensics, recycledKeyStore, env.Time, log);
         playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
         playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
-        Saves = new SaveCoordinator(Players, Worlds, playerFiles, Journal, Clock, log);
+        Saves = new SaveCoordinator(Players, Worlds, playerFiles, Journal, Clock, env.Time, log);
         Trades = new TradeManager(new TradeSwap(Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Microsoft.Extensions.Logging;
 using Morvek.Client;
@@ -80,11 +81,17 @@ internal sealed class Launch : IDisposable
     };
 
     /// <summary>Runs frames without a window until the loop is asked to quit.</summary>
-    public void RunHeadless()
+    /// <param name="frameWorked">Told after each frame how long it took, not counting the wait before it.</param>
+    public void RunHeadless(Action<TimeSpan>? frameWorked = null)
     {
         var pacer = new FramePacer(Uncapped);
         while (!Loop.QuitRequested)
-            Loop.RunFrame(pacer.WaitForNextFrame());
+        {
+            double deltaTime = pacer.WaitForNextFrame();
+            long start = Stopwatch.GetTimestamp();
+            Loop.RunFrame(deltaTime);
+            frameWorked?.Invoke(Stopwatch.GetElapsedTime(start));
+        }
     }
 
     /// <summary>Runs frames in a window until the loop is asked to quit. Without a display the exit code is 1.</summary>

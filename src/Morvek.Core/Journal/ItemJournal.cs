@@ -32,6 +32,9 @@ public sealed class ItemJournal(
     /// <summary>The stamp for a save written now. It never goes back, not even over a restart.</summary>
     public long LatestSeq => State.Journal.LatestSeq;
 
+    /// <summary>How many records the file holds.</summary>
+    public int StoredCount => State.Journal.StoredCount;
+
     private Recovered State => state ?? throw new InvalidOperationException(NotRecovered);
 
     /// <summary>Settles what the previous run left pending. A failure is logged: ask <see cref="IsRecovered"/>.</summary>

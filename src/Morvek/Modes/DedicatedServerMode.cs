@@ -24,7 +24,7 @@ internal static class DedicatedServerMode
         log.LogInformation("MORVEK_SERVER_LISTENING: port={Port} world={World}", port, world ?? "(default)");
         launch.Loop.Add(new ServerLoopSystem { Server = server });
         launch.Loop.Add(new ServerLoadGauge(() => server.Net.ConnectedCount, log));
-        launch.RunHeadless();
+        launch.RunHeadless(new ServerWorkGauge(() => server.Journal.StoredCount, log).Add);
         server.Stop();
     }
 }

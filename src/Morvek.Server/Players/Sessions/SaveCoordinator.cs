@@ -21,6 +21,7 @@ public sealed class SaveCoordinator
     private readonly PlayerSaveFiles files;
     private readonly ItemJournal journal;
     private readonly FrameClock clock;
+    private readonly TimeProvider time;
     private readonly ILogger log;
 
     /// <summary>The last state of players who have left and could not be written yet, by save key.</summary>
@@ -30,13 +31,15 @@ public sealed class SaveCoordinator
     private bool isFinal;
 
     public SaveCoordinator(
-        PlayerRegistry players, WorldManager worlds, PlayerSaveFiles files, ItemJournal journal, FrameClock clock, ILogger log)
+        PlayerRegistry players, WorldManager worlds, PlayerSaveFiles files, ItemJournal journal, FrameClock clock,
+        TimeProvider time, ILogger log)
     {
         this.players = players;
         this.worlds = worlds;
         this.files = files;
         this.journal = journal;
         this.clock = clock;
+        this.time = time;
         this.log = log;
         nextAutoSaveTime = clock.Now + AutoSaveInterval;
         worlds.Saved += OnWorldSaved;
@@ -56,11 +59,20 @@ public sealed class SaveCoordinator
     /// <returns>Whether everything is on disk, players who left earlier included.</returns>
     public bool CoordinatedFlush()
     {
+        long start = time.GetTimestamp();
         bool allSaved = worlds.SaveAll();
         foreach (var player in players.All.Where(player => !player.IsRevoked && !player.World.LastSaveFailed))
             allSaved &= Write(player);
         WriteDeparted(world => !world.LastSaveFailed);
+
+        long compactionStart = time.GetTimestamp();
+        int records = journal.StoredCount;
         Compact(journal.CompactSettled);
+        log.LogInformation(
+            "MORVEK_SERVER_FLUSH players={Players} worlds={Worlds} records={Records} records_left={Left} ms={Total:F1} "
+            + "compaction_ms={Compaction:F1}",
+            players.All.Count, worlds.Registry.All.Count, records, journal.StoredCount,
+            time.GetElapsedTime(start).TotalMilliseconds, time.GetElapsedTime(compactionStart).TotalMilliseconds);
         return allSaved && departed.Count == 0;
     }
 

@@ -1,0 +1,23 @@
+using Morvek.Benchmark.Clients;
+using Morvek.Benchmark.Processes;
+
+namespace Morvek.Benchmark.Cases;
+
+/// <summary>What every case works with.</summary>
+internal sealed record Bench(Site Site, ServerProcess Server, Swarm Swarm, Report Report)
+{
+    private const double WindowLimitSeconds = 60;
+
+    /// <summary>Plays until the server has closed this many more of its five-second windows, and returns those.</summary>
+    public IReadOnlyList<LogLine> PlayWindows(int count)
+    {
+        int first = Server.Windows.Count;
+        Swarm.PlayUntil(() => Server.Windows.Count >= first + count, count * WindowLimitSeconds, "the server's tick figures");
+        return Server.Windows.GetRange(first, count);
+    }
+
+    /// <param name="pullBacksBefore">The server's count when the case began.</param>
+    public void ReportHarm(int pullBacksBefore) => Report.AtMost(
+        "players disconnected or pulled back",
+        Swarm.Players.Count(player => !player.IsConnected) + Server.PullBacks - pullBacksBefore, 0);
+}

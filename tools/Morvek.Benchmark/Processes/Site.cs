@@ -1,0 +1,62 @@
+using System.Net;
+using System.Net.Sockets;
+using Morvek.Core.Runtime;
+using Morvek.Net.Accounts;
+
+namespace Morvek.Benchmark.Processes;
+
+/// <summary>Where a run takes place: the built programs, free loopback ports, and data folders that are deleted afterwards.</summary>
+internal sealed class Site : IDisposable
+{
+    private const string Game = "Morvek";
+    private const string Backend = "Morvek.Accounts";
+
+    // Not the system's temporary folder: that may lie in memory, where forcing a write to the device costs nothing.
+    private readonly string root = Path.Combine(AppContext.BaseDirectory, $"run-{Environment.ProcessId}");
+
+    private int servers;
+
+    public string BackendUrl { get; } = $"http://{IPAddress.Loopback}:{FreePort(SocketType.Stream)}";
+
+    public IFileStore Content { get; } = new DiskFileStore(Path.Combine(OutputOf(Game), "content"));
+
+    /// <summary>Returns once it listens.</summary>
+    public ChildProcess StartBackend() =>
+        Start(Backend, ["--urls", BackendUrl], Path.Combine(root, "backend"), "MORVEK_ACCOUNTS_LISTENING", _ => { });
+
+    /// <summary>Starts a server on an empty data folder and returns once it listens.</summary>
+    public ServerProcess StartServer()
+    {
+        ushort port = FreePort(SocketType.Dgram);
+        var data = new DiskFileStore(Path.Combine(root, $"server-{++servers}"));
+        return new ServerProcess(
+            port, data, read => Start(Game, ["-autoserver", "-port", $"{port}"], data.Root, "MORVEK_SERVER_LISTENING", read));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
+    }
+
+    /// <summary>Every project is built to artifacts/bin/PROJECT/CONFIGURATION.</summary>
+    private static string OutputOf(string project)
+    {
+        var own = new DirectoryInfo(AppContext.BaseDirectory);
+        return Path.GetFullPath(Path.Combine(own.FullName, "..", "..", project, own.Name));
+    }
+
+    private static ushort FreePort(SocketType type)
+    {
+        using var socket = new Socket(AddressFamily.InterNetwork, type, ProtocolType.Unspecified);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return (ushort)((IPEndPoint)socket.LocalEndPoint!).Port;
+    }
+
+    private ChildProcess Start(string project, string[] args, string dataFolder, string readyTag, Action<string> read) => new(
+        new(Path.Combine(OutputOf(project), project), args)
+        {
+            Environment = { [DataFolder.OverrideVariable] = dataFolder, [BackendAddress.OverrideVariable] = BackendUrl },
+        },
+        readyTag, read);
+}

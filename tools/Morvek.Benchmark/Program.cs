@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Morvek.Benchmark;
+using Morvek.Benchmark.Cases;
+using Morvek.Benchmark.Clients;
+using Morvek.Benchmark.Processes;
+
+// The cases share one server and run in this order, which fills the five minutes until its first autosave.
+OrderedDictionary<string, Action<Bench>> cases = new()
+{
+    ["idle"] = IdleCase.Run,
+    ["crowd"] = LoadCase.Crowd.Run,
+    ["worlds"] = LoadCase.Worlds.Run,
+    ["flush"] = FlushCase.Run,
+    ["churn"] = ChurnCase.Run,
+};
+
+if (!args.All(cases.ContainsKey))
+{
+    Console.Error.WriteLine($"Usage: dotnet run -c Release --project tools/Morvek.Benchmark [{string.Join("] [", cases.Keys)}]");
+    return 2;
+}
+
+using var interrupted = new CancellationTokenSource();
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopInOrder);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopInOrder);
+try
+{
+    using var site = new Site();
+    using var backend = site.StartBackend();
+    using var server = site.StartServer();
+    using var swarm = new Swarm(site, server, interrupted.Token);
+    var bench = new Bench(site, server, swarm, new Report(Console.Out));
+    foreach (var (_, run) in cases.Where(entry => args.Length == 0 || args.Contains(entry.Key)))
+        run(bench);
+
+    bench.Report.Heading("The whole run");
+    bench.Report.AtMost("server's peak resident memory", server.PeakResidentMegabytes, 150, "MB");
+    bench.Report.AtMost("errors logged", server.Errors.Count + swarm.Errors.Count, 0);
+    foreach (string error in server.Errors.Concat(swarm.Errors).Distinct().Take(10))
+        bench.Report.Line(error);
+    return bench.Report.AllMet ? 0 : 1;
+}
+catch (Exception error) when (error is BenchmarkException or OperationCanceledException)
+{
+    Console.Error.WriteLine($"The benchmark stopped: {error.Message}");
+    return 2;
+}
+
+void StopInOrder(PosixSignalContext signal)
+{
+    signal.Cancel = true;
+    interrupted.Cancel();
+}
