@@ -9,7 +9,8 @@ internal static class KitSamples
 {
     public static IReadOnlyList<(string Label, UIButtonVariant Variant)> Buttons { get; } =
     [
-        ("Beli", UIButtonVariant.Green), ("Tutup", UIButtonVariant.Blue), ("Batal", UIButtonVariant.Yellow), ("Buang", UIButtonVariant.Red),
+        ("Beli", UIButtonVariant.Green), ("Tutup", UIButtonVariant.Blue),
+        ("Batal", UIButtonVariant.Yellow), ("Buang", UIButtonVariant.Red),
     ];
 
     public static Node Components(PreviewSite site)

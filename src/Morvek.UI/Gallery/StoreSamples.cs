@@ -69,5 +69,6 @@ internal static class StoreSamples
 
     private static StoreCardData SoldOut(PreviewSite site) => WorldLock(site, "Tersisa 0 hari ini", OutOfStock);
 
-    private static StoreCardData AtLimit(PreviewSite site) => WorldLock(site, $"Pembelianmu: {DailyLimit}/{DailyLimit}", DailyLimitReached);
+    private static StoreCardData AtLimit(PreviewSite site) =>
+        WorldLock(site, $"Pembelianmu: {DailyLimit}/{DailyLimit}", DailyLimitReached);
 }

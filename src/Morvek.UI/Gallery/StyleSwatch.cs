@@ -14,7 +14,8 @@ internal static class StyleSwatch
         root.ShrinksToFit = true;
         Text(root, "Morvek UI Style Swatch", style.SizeDialogTitle, style.TextPrimary).Sized(1400, 90).At(0, 380);
         Text(root, "Judul seksi 44 (textHeader)", style.SizeSectionHeader, style.TextHeader).Sized(1400, 70).At(0, 300);
-        Text(root, "Teks utama 40 — textPrimary dengan font Baloo 2.", style.SizeText, style.TextPrimary).Sized(1400, 64).At(0, 230);
+        Text(root, "Teks utama 40 — textPrimary dengan font Baloo 2.", style.SizeText, style.TextPrimary)
+            .Sized(1400, 64).At(0, 230);
         Text(root, "Deskripsi 32 — textSecondary untuk keterangan.", style.SizeDescription, style.TextSecondary)
             .Sized(1400, 52).At(0, 168);
 
@@ -48,5 +49,6 @@ internal static class StyleSwatch
 
     private static Node Box(Node parent, string name, Color color) => UIKit.Img(parent.Add(name), null, color);
 
-    private static Label Text(Node parent, string text, float size, Color color) => UIKit.Text(parent, text, size, color, Anchor.Center);
+    private static Label Text(Node parent, string text, float size, Color color) =>
+        UIKit.Text(parent, text, size, color, Anchor.Center);
 }

@@ -122,7 +122,8 @@ public sealed class PlayerScreenTests : IDisposable
     [InlineData("<color=#f00>x")]
     public void Names_are_shown_whole_and_as_typed(string name)
     {
-        TradeItemLine[] offers = [new("#65535", 999, 65535, null), .. Enumerable.Repeat(new TradeItemLine("", 59_940, 1, Screen.Kit.Style.GemIcon), 8)];
+        var pile = new TradeItemLine("", 59_940, 1, Screen.Kit.Style.GemIcon);
+        TradeItemLine[] offers = [new("#65535", 999, 65535, null), .. Enumerable.Repeat(pile, 8)];
         Node[] panels =
         [
             FriendPanelBuilder.Build(Screen.Kit, Screen.Root, [new(name, Online: false)]),

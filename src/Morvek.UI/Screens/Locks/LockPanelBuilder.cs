@@ -39,8 +39,9 @@ public static class LockPanelBuilder
             List.BuildAddRow(kit, panel.Content, listEnd + 20, onAddByName);
         return panel;
 
-        void Line(string text, float size, Color color, float top, float height) => UIKit.Text(panel.Content, text, size, color, Anchor.Left)
-            .TopBand(height, top, 20, 20).AutoSize(UIKit.SmallestText).Ellipsis();
+        void Line(string text, float size, Color color, float top, float height) =>
+            UIKit.Text(panel.Content, text, size, color, Anchor.Left)
+                .TopBand(height, top, 20, 20).AutoSize(UIKit.SmallestText).Ellipsis();
     }
 
     private static void BuildAccessList(UIKit kit, Node content, LockPanelData data, Action<string>? onRemoveKey)

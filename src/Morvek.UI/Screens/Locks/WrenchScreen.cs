@@ -35,7 +35,8 @@ public sealed class WrenchScreen : InWorldScreen
             return;
         }
 
-        var data = new LockPanelData(TitleFor(info.Type), info.OwnerName, info.IsOwner, info.PublicBuild, info.AccessNames, info.AccessKeys);
+        var data = new LockPanelData(
+            TitleFor(info.Type), info.OwnerName, info.IsOwner, info.PublicBuild, info.AccessNames, info.AccessKeys);
         var view = LockPanelBuilder.Build(
             Kit, Host.Root, data,
             onTogglePublic: isPublic => Client.Blocks.ClientSetLockPublic(info.Cell, isPublic),

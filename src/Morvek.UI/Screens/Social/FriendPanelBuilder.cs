@@ -10,13 +10,15 @@ public static class FriendPanelBuilder
 {
     public const float Width = 720;
 
+    private const string Hint = "Perintah chat: /friend <nama> · /unfriend <nama>";
     private const float ListTop = 12;
 
     private static readonly NameList List = new(RowWidth: 664, RowHeight: 76, Pitch: 86, MaxVisibleRows: 8);
     private static readonly Color OfflineColor = new(0.45f, 0.5f, 0.55f);
 
     public static UIPanel Build(
-        UIKit kit, Node parent, IReadOnlyList<FriendRowData> rows, Action<string>? onRemove = null, Action<string>? onAddByName = null)
+        UIKit kit, Node parent, IReadOnlyList<FriendRowData> rows,
+        Action<string>? onRemove = null, Action<string>? onAddByName = null)
     {
         var style = kit.Style;
         float listHeight = List.HeightFor(rows.Count);
@@ -28,7 +30,7 @@ public static class FriendPanelBuilder
             UIKit.Text(panel.Content, "(belum ada teman)", style.SizeText, style.TextSecondary, Anchor.Left).TopBand(48, 26, 22, 22);
 
         List.BuildAddRow(kit, panel.Content, ListTop + listHeight + 8, onAddByName);
-        UIKit.Text(panel.Content, "Perintah chat: /friend <nama> · /unfriend <nama>", style.SizeSmallLabel, style.TextSecondary, Anchor.Center)
+        UIKit.Text(panel.Content, Hint, style.SizeSmallLabel, style.TextSecondary, Anchor.Center)
             .BottomBand(36, 2).NoPointer().AutoSize(UIKit.SmallestText);
         return panel;
     }
@@ -36,7 +38,8 @@ public static class FriendPanelBuilder
     private static void FillRow(UIKit kit, Node row, FriendRowData friend, Action<string>? onRemove)
     {
         var style = kit.Style;
-        UIKit.Text(row, "●", 34, friend.Online ? style.BtnGreen : OfflineColor, Anchor.Center).Sized(44, 44).At(Anchor.Left, 36, 0).NoPointer();
+        UIKit.Text(row, "●", 34, friend.Online ? style.BtnGreen : OfflineColor, Anchor.Center)
+            .Sized(44, 44).At(Anchor.Left, 36, 0).NoPointer();
         NameList.Name(kit, row, friend.Name, left: 66, right: 268);
 
         var (presence, color) = friend.Online ? ("Online", style.BtnGreen) : ("Offline", style.TextSecondary);

@@ -1,4 +1,5 @@
 using Morvek.Engine.Canvas;
+using Morvek.Engine.Graphics;
 using Morvek.UI.Kit;
 
 namespace Morvek.UI.Screens.Store;
@@ -10,6 +11,7 @@ public static class StorePanelBuilder
     public const float Height = 950;
     public const float TabW = 260;
 
+    private const float ChipWidth = 320;
     private const float CardWidth = 1296;
     private const float CardPitch = UIItemCard.Height + 16;
     private const float EmptyHeight = 200;
@@ -24,7 +26,7 @@ public static class StorePanelBuilder
         Action<StoreCardData>? onBuy = null, IReadOnlyList<string>? tabLabels = null)
     {
         var panel = kit.Panel(parent, "Store", Width, Height, kit.Style.GemIcon);
-        var gemsChip = kit.CurrencyChip(panel, isGem: true).At(Anchor.TopRight, -270, -56);
+        var gemsChip = kit.CurrencyChip(panel, isGem: true).Wide(ChipWidth).Pin(Anchor.TopRight, Anchor.Right, -150, -56);
         gemsChip.Set(gems, animate: false);
 
         var tabs = kit.TabBar(panel.Content, tabLabels is { Count: > 0 } ? tabLabels : DefaultTabs, TabW, 92, vertical: true)
@@ -36,7 +38,8 @@ public static class StorePanelBuilder
             scroll.ScrollToTop();
         };
         RefreshCards();
-        return new StorePanelView(panel, gemsChip, RefreshCards);
+        var veil = UIKit.Overlay(panel, "Veil", kit.Style.PanelSprite, Color.Black.WithAlpha(0.55f)).Hidden();
+        return new StorePanelView(panel, gemsChip, veil, RefreshCards);
 
         void RefreshCards() => Fill(kit, scroll, cardsForTab(tabs.ActiveTab), onBuy);
     }

@@ -38,6 +38,8 @@ public sealed class StoreScreen : InWorldScreen
     {
         if (HotKey(Key.B))
             Toggle();
+
+        panel.Current?.Veil.Active = confirmDialog.IsOpen || failureDialog.IsOpen;
     }
 
     protected internal override void Leave()

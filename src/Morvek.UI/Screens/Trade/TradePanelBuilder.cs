@@ -47,11 +47,13 @@ public static class TradePanelBuilder
         return panel;
 
         MorvekButton Button(int place, UIButtonVariant variant, string label, Action? onClick) =>
-            kit.Button(panel.Content, variant, label, ButtonWidth, 92, onClick).At(Anchor.Bottom, place * (ButtonWidth + ButtonGap), 66);
+            kit.Button(panel.Content, variant, label, ButtonWidth, 92, onClick)
+                .At(Anchor.Bottom, place * (ButtonWidth + ButtonGap), 66);
     }
 
     private static Node Column(
-        UIKit kit, Node parent, string header, IReadOnlyList<TradeItemLine> items, bool locked, bool confirmed, Action<ushort>? onRemove)
+        UIKit kit, Node parent, string header, IReadOnlyList<TradeItemLine> items, bool locked, bool confirmed,
+        Action<ushort>? onRemove)
     {
         var style = kit.Style;
         var column = parent.Add("TradeColumn").Sized(ColW, 356);
@@ -62,7 +64,8 @@ public static class TradePanelBuilder
         var (stage, color) = confirmed ? ("SIAP", style.BtnGreen)
             : locked ? ("TERKUNCI", style.GemColor)
             : ("memilih…", style.TextSecondary);
-        var badge = UIKit.Img(column.Add("Badge"), style.ButtonSprite, color.WithAlpha(0.18f)).Sized(150, 48).At(Anchor.TopRight, -88, -44);
+        var badge = UIKit.Img(column.Add("Badge"), style.ButtonSprite, color.WithAlpha(0.18f))
+            .Sized(150, 48).At(Anchor.TopRight, -88, -44);
         UIKit.Text(badge, stage, style.SizeSmallLabel, color, Anchor.Center).Fill(left: 8, right: 8).AutoSize(UIKit.SmallestText);
 
         for (int i = 0; i < SlotCols * SlotRows; i++)
