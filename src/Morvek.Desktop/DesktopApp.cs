@@ -15,6 +15,7 @@ public static class DesktopApp
     /// <exception cref="NoDisplayException">No window can be shown; <paramref name="start"/> was not called.</exception>
     public static void Run(GameLoop loop, bool uncapped, ILogger log, Action<Devices> start)
     {
+        NativeHeap.KeepFreedMemory();
         using var game = Open(loop, new FramePacer(uncapped), log, start);
         game.Run();
     }
