@@ -25,6 +25,7 @@ public sealed class GamePresentation : ILoopSystem, IDrawable
     private readonly GameClient client;
     private readonly IWindow window;
     private readonly CameraFollow follow;
+    private readonly WorldScene distance;
     private readonly WorldScene scene;
     private readonly BlockShardEffect shards;
 
@@ -44,8 +45,10 @@ public sealed class GamePresentation : ILoopSystem, IDrawable
         Smoke = new PunchSmokeEffect(pictures, random, log);
         shards = new BlockShardEffect(client.Items, pictures, random);
 
+        distance = new WorldScene(client.Camera);
+        distance.Add(Backdrop);
         scene = new WorldScene(client.Camera);
-        foreach (var member in (IWorldDrawable[])[Backdrop, World, Drops, Players, shards, Smoke])
+        foreach (var member in (IWorldDrawable[])[World, Drops, Players, shards, Smoke])
             scene.Add(member);
 
         var synth = new SfxSynth(random);
@@ -85,8 +88,15 @@ public sealed class GamePresentation : ILoopSystem, IDrawable
 
     public void Draw(IRenderer renderer)
     {
-        if (client.LocalPlayer is not null)
-            scene.Draw(renderer);
+        if (client.LocalPlayer is null)
+            return;
+
+        // Without a graphics card every pixel costs, and the ground usually hides half of the backdrop.
+        client.Camera.ScreenSize = renderer.Size;
+        renderer.PushClip(World.UncoveredScreen(client.Camera));
+        distance.Draw(renderer);
+        renderer.PopClip();
+        scene.Draw(renderer);
     }
 
     private void ShowPlacing(CellChange change)

@@ -1,6 +1,6 @@
 namespace Morvek.Presentation;
 
-/// <summary>What covers what, from back to front. The backdrop lies below all of these, shards and smoke above.</summary>
+/// <summary>What covers what, from back to front. Shards and smoke lie above all of these.</summary>
 internal static class SortingOrders
 {
     public const int Background = 0;

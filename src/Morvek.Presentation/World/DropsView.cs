@@ -87,7 +87,7 @@ public sealed class DropsView : IWorldDrawable
         if (pictures.PictureOf(item, TextureFilter.Bilinear) is not { } picture)
             return;
 
-        if (tiles.Of(ItemDatabase.GetId(item)) is not { IsOpaque: true })
+        if (!tiles.IsOpaque(ItemDatabase.GetId(item)))
         {
             queue.Draw(picture, position, SortingOrders.Drops, scale: new Vector2(IconSize));
             return;

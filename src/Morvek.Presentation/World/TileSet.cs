@@ -18,6 +18,8 @@ public sealed class TileSet(ItemDatabase items, PictureLibrary pictures)
         return tile;
     }
 
+    public bool IsOpaque(ushort itemId) => Of(itemId) is { IsOpaque: true };
+
     private static bool IsOpaque(Image image)
     {
         var bytes = image.Bytes;

@@ -43,6 +43,30 @@ public sealed class WorldView(
         queue.Draw(Door, world.CenterOf(world.DoorCell), SortingOrders.SpawnDoor);
     }
 
+    /// <summary>The screen from its top down to the lowest row of cells that the backdrop shows through.</summary>
+    public Rect UncoveredScreen(Camera camera)
+    {
+        if (worlds.Current is not { } world)
+            return new Rect(Vector2.Zero, camera.ScreenSize);
+
+        var (first, last) = (world.CellAt(camera.View.Min), world.CellAt(camera.View.Max));
+        var rowStart = first;
+        while (rowStart.Y <= last.Y && IsCovered(world, rowStart, last.X))
+            rowStart = rowStart.Above;
+        return new Rect(0, 0, camera.ScreenSize.X, camera.WorldToScreen(world.CornerOf(rowStart)).Y);
+    }
+
+    private bool IsCovered(PlacedWorld world, Cell rowStart, int lastX)
+    {
+        for (var cell = rowStart; cell.X <= lastX; cell = cell.Right)
+        {
+            if (!tiles.IsOpaque(world.ForegroundAt(cell)) && !tiles.IsOpaque(world.BackgroundAt(cell)))
+                return false;
+        }
+
+        return true;
+    }
+
     private void DrawCell(SpriteQueue queue, PlacedWorld world, Cell cell, long now)
     {
         var area = new Rect(world.CornerOf(cell), Vector2.One);

@@ -62,6 +62,21 @@ public sealed class WorldViewTests : IDisposable
     }
 
     [Fact]
+    public void The_backdrop_reaches_down_to_the_lowest_hole_in_the_ground()
+    {
+        var budi = new Viewer(game);
+        var (camera, hole) = (budi.Player.Client.Camera, budi.Player.Cell.Offset(12, -4));
+        Assert.Equal(BottomOf(budi.Player.Cell), budi.Draw().Calls[0].Clip.MaxY);
+
+        Set(hole, 0);
+        Set(hole, Glass);
+        Set(hole, 0, BlockLayer.Background);
+        Assert.Equal(BottomOf(hole), budi.Draw().Calls[0].Clip.MaxY);
+
+        float BottomOf(Cell cell) => camera.WorldToScreen(game.World().CornerOf(cell)).Y;
+    }
+
+    [Fact]
     public void A_crop_takes_the_ripe_tint_when_its_time_has_passed()
     {
         var budi = new Viewer(game);
