@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
+using Morvek.Core.World;
 using Morvek.Testing;
 
 namespace Morvek.Core.Tests.Economy;
@@ -73,15 +74,21 @@ public sealed class ShippedDataTests
     }
 
     [Fact]
-    public void Ten_minutes_of_digging_buy_a_first_tool()
+    public void Ten_minutes_of_unhurried_digging_buy_a_first_tool_even_with_bad_luck()
     {
-        const int StarterGems = 30;
-        const double SecondsBetweenBlocks = 1;
-        var dirt = economy.GetById(1)!;
-        double blocks = 600 / (dirt.BareHandHits * economy.Config.HitIntervalSeconds + SecondsBetweenBlocks);
-        double rolledShare = 1 - economy.Config.DefaultBlockReturnChance / 1000.0;
+        const ushort Dirt = 1;
+        const int StarterGems = 30, Players = 1000;
+        const double DiggingSeconds = 600, SecondsBetweenBlocks = 1.5;
+        var rules = new BreakRules(items, economy, new Random(1));
+        var drops = new DeterministicRng(1);
+        double secondsToBreak = rules.ResolveHitsRequired(Dirt, BasicItems.FistItemId) * economy.Config.HitIntervalSeconds;
+        int blocks = (int)(DiggingSeconds / (secondsToBreak + SecondsBetweenBlocks));
         int cheapestTool = store.Entries.Where(entry => entry.Kind == StoreEntryKind.Tool).Min(entry => entry.GemCost);
 
-        Assert.InRange(cheapestTool, StarterGems + 1, StarterGems + blocks * rolledShare * dirt.AverageGemsPerBlock);
+        int[] dug = [.. Enumerable.Range(0, Players).Select(_ => GemsDug()).Order()];
+
+        Assert.InRange(cheapestTool, StarterGems + 1, StarterGems + dug[Players / 100]);
+
+        int GemsDug() => Enumerable.Range(0, blocks).Sum(_ => rules.RollLoot(Dirt, drops).Gems);
     }
 }
