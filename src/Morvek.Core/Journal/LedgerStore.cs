@@ -14,7 +14,7 @@ public sealed class LedgerStore(IFileStore files, string path)
     /// <summary>The file may end in the middle of a line, to which the next entry must not be glued.</summary>
     private bool endsMidLine;
 
-    /// <summary>Looks at the end of the file, as must be done before appending to it, and returns the entries there.</summary>
+    /// <summary>Looks at the end of the file, as must be done before appending to it, and returns the last entries.</summary>
     public IReadOnlyList<LedgerEntry> ReadNewest()
     {
         if (!files.Exists(path))
@@ -24,7 +24,16 @@ public sealed class LedgerStore(IFileStore files, string path)
         long start = Math.Max(0, stream.Length - ChunkSize);
         var chunk = ReadChunk(stream, start);
         endsMidLine = chunk is [.., not (byte)'\n'];
-        return [.. Decode(Lines(chunk).Skip(start > 0 ? 1 : 0))];
+        while (true)
+        {
+            List<LedgerEntry> entries = [.. Decode(Lines(chunk).Skip(start > 0 ? 1 : 0))];
+            if (entries.Count > 0 || start == 0)
+                return entries;
+
+            // A power cut can leave a long blank tail. The chunks overlap, so that no line is cut in all of them.
+            start = Math.Max(0, start - ChunkSize / 2);
+            chunk = ReadChunk(stream, start);
+        }
     }
 
     /// <summary>The entries in file order, read as they are asked for. Only lines that contain the text are decoded.</summary>

@@ -52,6 +52,14 @@ public sealed class LedgerTests
     }
 
     [Fact]
+    public void Numbering_carries_on_behind_a_long_tail_that_a_power_cut_left_blank()
+    {
+        files.WriteText(Path, Retained + new string('\0', 200_000));
+        Record();
+        Assert.Equal([41, 42], ledger.Entries.Select(entry => entry.Seq));
+    }
+
+    [Fact]
     public void A_failed_rewrite_keeps_the_file_and_the_numbering()
     {
         files.WriteText(Path, Expired + Retained + "42|10");
