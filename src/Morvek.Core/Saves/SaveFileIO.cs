@@ -60,15 +60,14 @@ public sealed class SaveFileIO(IFileStore files, ILogger log)
         if (primary.Status is SaveStatus.Loaded or SaveStatus.IoError)
             return primary;
 
-        var backup = LoadOne(path + BackupSuffix, parse);
-        var result = backup.Status == SaveStatus.Missing ? primary : backup;
-        if (result.Status == SaveStatus.Missing)
-            return result;
+        if (primary.Status == SaveStatus.Missing && IsSurelyAbsent(path + BackupSuffix))
+            return primary;
 
         log.LogWarning("SaveFileIO: primary save at '{Path}' is missing or corrupt, trying backup.", path);
-        if (!result.IsLoaded)
+        var backup = LoadOne(path + BackupSuffix, parse);
+        if (!backup.IsLoaded)
             log.LogError("SaveFileIO: no usable save found at '{Path}' or its backup.", path);
-        return result;
+        return backup.Status == SaveStatus.Missing ? primary : backup;
     }
 
     public bool TryReadWithBackup<T>(string path, Func<byte[], T> parse, [NotNullWhen(true)] out T? data)
@@ -104,6 +103,18 @@ public sealed class SaveFileIO(IFileStore files, ILogger log)
         {
             log.LogError("SaveFileIO: failed to load '{Path}': {Error}", path, error.Message);
             return new(bytes is null ? SaveStatus.IoError : SaveStatus.Unparsable);
+        }
+    }
+
+    private bool IsSurelyAbsent(string path)
+    {
+        try
+        {
+            return !files.Exists(path);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

@@ -30,9 +30,9 @@ public sealed class SaveFileIOTests
     [InlineData("new", "old", SaveStatus.Loaded, "new", "")]
     [InlineData(null, "old", SaveStatus.Loaded, "old", "Warning")]
     [InlineData(Damaged, "old", SaveStatus.Loaded, "old", "Error Warning")]
-    [InlineData(Damaged, null, SaveStatus.Unparsable, null, "Error Error Warning")]
-    [InlineData(null, Damaged, SaveStatus.Unparsable, null, "Error Error Warning")]
-    [InlineData(Damaged, Damaged, SaveStatus.Unparsable, null, "Error Error Error Warning")]
+    [InlineData(Damaged, null, SaveStatus.Unparsable, null, "Error Warning Error")]
+    [InlineData(null, Damaged, SaveStatus.Unparsable, null, "Warning Error Error")]
+    [InlineData(Damaged, Damaged, SaveStatus.Unparsable, null, "Error Warning Error Error")]
     public void Loading_tells_what_it_found(string? main, string? backup, SaveStatus status, string? name, string logged)
     {
         Arrange(files, main, backup);
@@ -41,7 +41,7 @@ public sealed class SaveFileIOTests
         var load = PlayerProfileSerializer.Load(Saves, "save");
 
         Assert.Equal((status, name), (load.Status, load.Data?.DisplayName));
-        Assert.Equal(logged, string.Join(' ', log.Entries.Select(entry => entry.Level).OrderDescending()));
+        Assert.Equal(logged, string.Join(' ', log.Entries.Select(entry => entry.Level)));
     }
 
     [Theory]
