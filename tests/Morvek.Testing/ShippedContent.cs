@@ -23,7 +23,7 @@ public static class ShippedContent
     public static EconomyDatabase Economy(EconomyConfig? config = null) => LoadedEconomy.Fork(NullLogger.Instance, config);
 
     /// <summary>A library of the caller's own over the shipped pictures.</summary>
-    public static PictureLibrary Pictures(ILogger log) => new(path => Files.Exists(path) ? Files.ReadAllBytes(path) : null, log);
+    public static PictureLibrary Pictures(ILogger log) => new(Files.ReadIfExists, log);
 
     private static string FindRepository()
     {

@@ -52,7 +52,7 @@ public sealed class EconomyDatabase
     {
         var database = new EconomyDatabase(EconomyItemSet.FromMaster(new EconomyMaster()), LoadConfig(content, log), log, cache);
         if (!database.TryInstallCache())
-            database.InstallShipped(content);
+            database.InstallBundled(content);
 
         return database;
     }
@@ -91,7 +91,7 @@ public sealed class EconomyDatabase
     {
         try
         {
-            return EconomyConfig.Parse(ReadShipped(content, ConfigPath));
+            return EconomyConfig.Parse(ReadBundled(content, ConfigPath));
         }
         catch (Exception error)
         {
@@ -100,7 +100,7 @@ public sealed class EconomyDatabase
         }
     }
 
-    private static string? ReadShipped(IFileStore content, string path)
+    private static string? ReadBundled(IFileStore content, string path)
     {
         try
         {
@@ -112,9 +112,9 @@ public sealed class EconomyDatabase
         }
     }
 
-    private void InstallShipped(IFileStore content)
+    private void InstallBundled(IFileStore content)
     {
-        if (ReadShipped(content, RelativePath) is { } json)
+        if (ReadBundled(content, RelativePath) is { } json)
         {
             LastValidation = Install(json, "bundled master");
             return;

@@ -3,7 +3,7 @@ using Morvek.Core.Items;
 
 namespace Morvek.Core.Economy;
 
-/// <summary>Whether one player's side of a transaction can be carried out. Callers tell the refusals apart by their wording.</summary>
+/// <summary>Whether one player's side of a transaction can be carried out. Callers tell refusals apart by wording.</summary>
 public static class InventoryRules
 {
     public const int SlotCount = 60;

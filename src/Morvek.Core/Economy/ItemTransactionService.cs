@@ -15,7 +15,7 @@ public static class ItemTransactionService
         TxSource.AdminGrant, TxSource.RegisterGrant, TxSource.GemsConvert, TxSource.AdminRollback,
     ];
 
-    private static TxResult NullRequest => TxResult.Fail("null request");
+    internal static TxResult NullRequest => TxResult.Fail("null request");
 
     private static TxResult NoOperations => TxResult.Fail("no operations");
 

@@ -27,7 +27,7 @@ public sealed class FileJournalStore(IFileStore files, string path)
     /// <param name="torn">The file ends in something else, which would hide whatever is appended after it.</param>
     public List<ArraySegment<byte>> ReadAll(out bool torn)
     {
-        byte[] bytes = files.Exists(path) ? files.ReadAllBytes(path) : [];
+        byte[] bytes = files.ReadIfExists(path) ?? [];
         List<ArraySegment<byte>> payloads = [];
         int position = 0;
         while (bytes.Length - position >= LengthSize)

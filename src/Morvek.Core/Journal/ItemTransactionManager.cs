@@ -18,10 +18,12 @@ public sealed class ItemTransactionManager(
     private readonly DupeAlarm.Tracker refusals = new();
 
     /// <summary>A dry run: nothing is locked, applied, remembered or reported.</summary>
-    public TxResult CanExecute(TransactionRequest request) => ItemTransactionService.CheckExecutable(request, domains);
+    public TxResult CanExecute(TransactionRequest? request) => ItemTransactionService.CheckExecutable(request, domains);
 
-    public TxResult Execute(TransactionRequest request)
+    public TxResult Execute(TransactionRequest? request)
     {
+        if (request is null)
+            return ItemTransactionService.NullRequest;
         if (!accountLock.TryEnter(request.Actor))
             return TxResult.Fail("Mutasi lain untuk akun ini sedang diproses.");
 

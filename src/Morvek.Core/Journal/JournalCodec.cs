@@ -41,6 +41,10 @@ public static class JournalCodec
             ? (BinaryPrimitives.ReadInt64LittleEndian(payload), (JournalPhase)payload[sizeof(long)])
             : throw new InvalidDataException(Malformed);
 
+    /// <summary>Decodes each payload as it is asked for. A damaged one is never skipped.</summary>
+    /// <inheritdoc cref="Decode" path="/exception"/>
+    public static IEnumerable<JournalRecord> DecodeAll(IEnumerable<ArraySegment<byte>> payloads) => payloads.Select(Decode);
+
     /// <exception cref="InvalidDataException">The payload is cut short or malformed.</exception>
     public static JournalRecord Decode(ArraySegment<byte> payload)
     {

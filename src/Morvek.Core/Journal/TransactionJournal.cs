@@ -101,7 +101,7 @@ public sealed class TransactionJournal
     }
 
     /// <summary>Reads the pending records from the file, lowest number first, decoding each as it is asked for.</summary>
-    public IEnumerable<JournalRecord> LoadPending() => PendingPayloads().Select(JournalCodec.Decode);
+    public IEnumerable<JournalRecord> LoadPending() => JournalCodec.DecodeAll(PendingPayloads());
 
     /// <summary>Rewrites the file without the records that <paramref name="isSettled"/> accepts.</summary>
     public void Compact(Func<JournalRecord, bool> isSettled)

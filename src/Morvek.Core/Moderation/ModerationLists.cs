@@ -42,7 +42,7 @@ public sealed class ModerationLists(RecycledKeys recycledKeys, IFileStore files,
     /// <summary>Lifts the sanctions on re-issued keys and returns how many there were.</summary>
     public int ReleaseRecycled()
     {
-        LoadIfNeeded();
+        EnsureLoaded();
         int released = quarantined.RemoveWhere(recycledKeys.Contains) + watched.RemoveWhere(recycledKeys.Contains);
         if (released > 0)
         {
@@ -60,20 +60,20 @@ public sealed class ModerationLists(RecycledKeys recycledKeys, IFileStore files,
     {
         // Queries are frequent, so only a change tries an unreadable file again.
         if (!loadAttempted)
-            LoadIfNeeded();
+            EnsureLoaded();
         return !string.IsNullOrEmpty(saveKey) && list.Contains(saveKey);
     }
 
     private bool Set(HashSet<string> list, string? saveKey, bool on)
     {
-        LoadIfNeeded();
+        EnsureLoaded();
         bool changed = !string.IsNullOrEmpty(saveKey) && (on ? list.Add(saveKey) : list.Remove(saveKey));
         if (changed)
             Save();
         return changed;
     }
 
-    private void LoadIfNeeded()
+    private void EnsureLoaded()
     {
         if (loaded)
             return;
@@ -81,7 +81,7 @@ public sealed class ModerationLists(RecycledKeys recycledKeys, IFileStore files,
         loadAttempted = true;
         try
         {
-            var lines = files.Exists(Path) ? files.ReadAllLines(Path) : [];
+            var lines = files.ReadLinesIfExists(Path);
             quarantined.UnionWith(KeysIn(lines, QuarantinePrefix));
             watched.UnionWith(KeysIn(lines, WatchPrefix));
             loaded = true;

@@ -12,7 +12,7 @@ public sealed class RecycledKeyStore(RecycledKeys keys, IFileStore files, ILogge
     {
         try
         {
-            string[] stored = [.. ReadLines().Select(line => line.Trim()).Where(key => key.Length > 0)];
+            string[] stored = [.. files.ReadLinesIfExists(Path).Select(line => line.Trim()).Where(key => key.Length > 0)];
             keys.Load(stored);
             if (stored.Length > 0)
             {
@@ -39,7 +39,7 @@ public sealed class RecycledKeyStore(RecycledKeys keys, IFileStore files, ILogge
         try
         {
             // Not an append: "acct_12" torn to "acct_1" would cost another player their worlds.
-            files.ReplaceLinesAtomically(Path, [.. ReadLines(), key]);
+            files.ReplaceLinesAtomically(Path, [.. files.ReadLinesIfExists(Path), key]);
         }
         catch (IOException error)
         {
@@ -49,6 +49,4 @@ public sealed class RecycledKeyStore(RecycledKeys keys, IFileStore files, ILogge
                 key, Path, error.Message);
         }
     }
-
-    private IReadOnlyList<string> ReadLines() => files.Exists(Path) ? files.ReadAllLines(Path) : [];
 }

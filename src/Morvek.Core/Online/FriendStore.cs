@@ -19,7 +19,7 @@ public sealed class FriendStore(IFileStore files, ILogger log)
     {
         try
         {
-            return PathFor(saveKey) is { } path && files.Exists(path) ? FriendBook.Parse(files.ReadAllLines(path)) : new();
+            return PathFor(saveKey) is { } path ? FriendBook.Parse(files.ReadLinesIfExists(path)) : new();
         }
         catch (IOException error)
         {

@@ -28,12 +28,12 @@ public static class FileStoreExtensions
         return lines;
     }
 
+    /// <summary>No lines when there is no such file.</summary>
+    public static IReadOnlyList<string> ReadLinesIfExists(this IFileStore files, string path) =>
+        files.Exists(path) ? files.ReadAllLines(path) : [];
+
     public static void WriteText(this IFileStore files, string path, string text, WriteOptions options = WriteOptions.None) =>
         files.Write(path, Encoding.UTF8.GetBytes(text), options);
-
-    public static void WriteLines(
-        this IFileStore files, string path, IEnumerable<string> lines, WriteOptions options = WriteOptions.None) =>
-        files.WriteText(path, JoinLines(lines), options);
 
     public static void AppendText(this IFileStore files, string path, string text, WriteOptions options = WriteOptions.None) =>
         files.Append(path, Encoding.UTF8.GetBytes(text), options);

@@ -21,7 +21,7 @@ public sealed class SaveFileIO(IFileStore files, ILogger log)
     /// <summary>Replaces a file whose reader may not look at the backup: the file itself is never absent.</summary>
     public void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
     {
-        byte[]? previous = files.Exists(path) ? files.ReadAllBytes(path) : null;
+        byte[]? previous = files.ReadIfExists(path);
         files.ReplaceAtomically(path, bytes);
         if (previous is null)
             return;
@@ -44,8 +44,8 @@ public sealed class SaveFileIO(IFileStore files, ILogger log)
     {
         string temporary = path + FileStoreExtensions.TemporarySuffix;
         files.Write(temporary, bytes, WriteOptions.Durable);
-        if (files.Exists(path))
-            files.Move(path, path + (Parses(files.ReadAllBytes(path), parse) ? BackupSuffix : DamagedSuffix));
+        if (files.ReadIfExists(path) is { } previous)
+            files.Move(path, path + (Parses(previous, parse) ? BackupSuffix : DamagedSuffix));
         files.Move(temporary, path);
     }
 

@@ -31,7 +31,7 @@ public static class WorldPathResolver
     /// <inheritdoc cref="GetWorldDirectory"/>
     public static string GetWorldMetadataPath(string worldId) => $"{GetWorldDirectory(worldId)}/{MetadataFileName}";
 
-    /// <summary>The file of a hosted world. The unnamed world, whose name is empty, lies under the id chosen for it, if any.</summary>
+    /// <summary>A hosted world's file. The unnamed world, whose name is empty, lies under the id chosen for it, if any.</summary>
     /// <inheritdoc cref="GetWorldDirectory" path="/exception"/>
     public static string WorldSavePath(string worldName, string? selectedWorldId) =>
         (worldName.Length > 0 ? worldName : selectedWorldId) is { Length: > 0 } id ? GetWorldDataPath(id) : WorldDataFileName;

@@ -116,8 +116,7 @@ public sealed class WorldLockStore(
     {
         try
         {
-            const string path = WorldLockStockLedger.Path;
-            return WorldLockStockLedger.Deserialize(files.Exists(path) ? files.ReadAllBytes(path) : null);
+            return WorldLockStockLedger.Deserialize(files.ReadIfExists(WorldLockStockLedger.Path));
         }
         catch (Exception error)
         {
