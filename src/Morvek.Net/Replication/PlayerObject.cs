@@ -46,7 +46,7 @@ public sealed class PlayerObject : NetObject
     /// <summary>The worn item, or 0, at each anchor that takes clothing.</summary>
     public IReadOnlyDictionary<RigAnchor, NetVar<ushort>> WornByAnchor { get; }
 
-    /// <summary>The name that other players see; empty until the owner's is accepted.</summary>
+    /// <summary>The name that other players see; empty at the spawn and set right after it.</summary>
     public NetVar<string> DisplayName { get; }
 
     /// <summary>What to call the player, also before it has a name.</summary>

@@ -77,6 +77,14 @@ public sealed class ShownName(ServerPlayer player, AuthApiClient accounts, Frame
         return shown;
     }
 
+    public void ShowAccountName()
+    {
+        realName = Presentable(accountName);
+        if (Current.Length > 0 && Current != realName)
+            unannouncedRenameFrom = Current;
+        ShowRealName();
+    }
+
     public void ShowRealName() => Current = realName;
 
     private static string Presentable(string name) => ChatFilter.Censor(PlayerProfile.SanitizeDisplayName(name));
@@ -96,14 +104,6 @@ public sealed class ShownName(ServerPlayer player, AuthApiClient accounts, Frame
         }
 
         askingBackend = false;
-    }
-
-    private void ShowAccountName()
-    {
-        realName = Presentable(accountName);
-        if (Current.Length > 0 && Current != realName)
-            unannouncedRenameFrom = Current;
-        ShowRealName();
     }
 
     private void SendAnnouncement()

@@ -22,6 +22,10 @@ public sealed class ShownNames
 
         // Only tells the client whether to offer renaming; no right depends on it.
         players.Spawning += player => player.Replicated.OwnerIsAdmin.Value = player.IsAdmin;
+
+        // Without waiting for the client to ask, or one that never did could be neither muted nor reported. After the spawn,
+        // since clients announce a joiner when its name arrives.
+        players.Joined += player => names[player].ShowAccountName();
     }
 
     public ShownName this[ServerPlayer player] => names[player];

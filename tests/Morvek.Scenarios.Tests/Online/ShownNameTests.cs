@@ -35,6 +35,17 @@ public sealed class ShownNameTests : IDisposable
     }
 
     [Fact]
+    public void A_client_that_submits_no_name_is_announced_and_muted_under_its_own()
+    {
+        var (admin, nameless) = (game.Join("Admin", admin: true), game.NewClient("Joko"));
+        var session = nameless.Client.Session;
+        session.Set(session.Token!, " ", session.ExpiresAtUtc);
+
+        Assert.Equal(["Joko joined the world"], admin.Hears(() => nameless.Enter()));
+        Assert.Equal(["[SERVER] Joko di-mute 5 menit."], admin.Say("/mute Joko 5"));
+    }
+
+    [Fact]
     public void A_rename_is_shown_and_announced_once_the_backend_confirms_it()
     {
         var (admin, budi) = (game.Join("Admin", admin: true), game.Join("Budi"));
