@@ -13,6 +13,7 @@ internal sealed class ClientInbox
 
     private const double SecondsBetweenComplaints = 10;
 
+    private readonly FrameClock clock;
     private readonly ILogger log;
     private readonly RpcRateLimiter complaints;
     private readonly MessageRouter<Connection> greetings;
@@ -20,6 +21,7 @@ internal sealed class ClientInbox
 
     public ClientInbox(FrameClock clock, ILogger log, Action<ApprovalRequest> onRequest)
     {
+        this.clock = clock;
         this.log = log;
         complaints = new(SecondsBetweenComplaints, clock);
         Calls = new(log);
@@ -43,6 +45,14 @@ internal sealed class ClientInbox
     {
         if (Find(peer) is not { State: ConnectionPhase.Greeting or ConnectionPhase.Approved } sender)
             return;
+
+        if (!sender.Allowance.TrySpend(bytes.Length, clock.Now))
+        {
+            if (complaints.TryConsume())
+                log.LogWarning("[Net] disconnected client {ClientId} for flooding.", sender.ClientId);
+            sender.Disconnect();
+            return;
+        }
 
         var phase = sender.State;
         var router = sender.IsConnected ? Calls : greetings;

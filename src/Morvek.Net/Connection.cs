@@ -37,6 +37,8 @@ public sealed class Connection
 
     internal double OpenedAt { get; }
 
+    internal InputAllowance Allowance { get; } = new();
+
     internal ConnectionPhase State { get; set; }
 
     internal string DisconnectReason { get; private set; } = "";

@@ -37,11 +37,17 @@ internal sealed class Link : IDisposable
 
     public Queue<ApprovalRequest> Requests { get; } = new();
 
-    public (NetClient Client, ApprovalRequest Request) Knock(byte[]? payload = null)
+    public NetClient Dial(byte[]? payload = null)
     {
         var client = new NetClient(Network, Clock, Log);
         clients.Add(client);
         Assert.True(client.Connect("127.0.0.1", Port, payload ?? []));
+        return client;
+    }
+
+    public (NetClient Client, ApprovalRequest Request) Knock(byte[]? payload = null)
+    {
+        var client = Dial(payload);
         RunUntil(() => Requests.Count > 0);
         return (client, Requests.Dequeue());
     }

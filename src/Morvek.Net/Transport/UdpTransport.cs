@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using LiteNetLib;
+using Morvek.Core.Online;
 
 namespace Morvek.Net.Transport;
 
@@ -11,7 +12,19 @@ internal sealed class UdpTransport : ITransport
     /// <summary>Our own stall must not count as the peers' silence.</summary>
     private const double MaxTimerStep = 0.25;
 
+    /// <summary>Many times what a full server gets in a frame. Without a limit, a flood would keep the frame from ending.</summary>
+    private const int MaxDatagramsPerPoll = 2048;
+
+    /// <summary>Room for the longest packet that a server reads. Fragments are held in memory before we see any of them.</summary>
+    private const ushort MaxFragmentsFromClient = 17;
+
+    /// <summary>Half a minute of batches. A peer can stay alive without acknowledging any.</summary>
+    private const int MaxUnsentDatagrams = 2048;
+
+    private static readonly byte[] TooManyArrivals = Encoding.UTF8.GetBytes(ConnectionAdmission.TooManyArrivals);
+
     private readonly NetManager manager;
+    private readonly ArrivalGate arrivals = new();
 
     // The library writes to the console unless told otherwise; every failure that matters reaches us as a result.
     static UdpTransport() => NetDebug.Logger = new SilentLogger();
@@ -23,15 +36,18 @@ internal sealed class UdpTransport : ITransport
         {
             AutoRecycle = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
-            MaxPacketPerManualReceive = 0,
+            MaxPacketPerManualReceive = MaxDatagramsPerPoll,
+            MaxFragmentsCount = acceptsPeers ? MaxFragmentsFromClient : ushort.MaxValue,
         };
 
         events.ConnectionRequestEvent += request =>
         {
-            if (acceptsPeers)
+            if (!acceptsPeers)
+                request.RejectForce();
+            else if (arrivals.TryAdmit(request.RemoteEndPoint.Address))
                 request.Accept();
             else
-                request.RejectForce();
+                request.RejectForce(TooManyArrivals);
         };
         events.PeerConnectedEvent += peer => listener.OnConnected(Wrap(peer));
         events.NetworkReceiveEvent += (peer, reader, _, _) => listener.OnReceived(Wrap(peer), reader.GetRemainingBytesSpan());
@@ -48,7 +64,11 @@ internal sealed class UdpTransport : ITransport
 
     public void Poll() => manager.PollEvents();
 
-    public void Flush(double deltaTime) => manager.ManualUpdate((float)(Math.Min(deltaTime, MaxTimerStep) * 1000));
+    public void Flush(double deltaTime)
+    {
+        arrivals.Advance(deltaTime);
+        manager.ManualUpdate((float)(Math.Min(deltaTime, MaxTimerStep) * 1000));
+    }
 
     public void Dispose() => manager.Stop(sendDisconnectMessages: true);
 
@@ -59,7 +79,26 @@ internal sealed class UdpTransport : ITransport
 
     private sealed class Peer(NetPeer peer) : IPeer
     {
-        public void SendReliable(ReadOnlySpan<byte> packet) => peer.Send(packet, DeliveryMethod.ReliableOrdered);
+        public void SendReliable(ReadOnlySpan<byte> packet)
+        {
+            if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > MaxUnsentDatagrams)
+            {
+                peer.Disconnect();
+                return;
+            }
+
+            // The library has one limit for both directions, and ours is meant only for what arrives.
+            ushort limit = peer.NetManager.MaxFragmentsCount;
+            peer.NetManager.MaxFragmentsCount = ushort.MaxValue;
+            try
+            {
+                peer.Send(packet, DeliveryMethod.ReliableOrdered);
+            }
+            finally
+            {
+                peer.NetManager.MaxFragmentsCount = limit;
+            }
+        }
 
         public void SendUnreliable(ReadOnlySpan<byte> packet) => peer.Send(packet, DeliveryMethod.Unreliable);
 
