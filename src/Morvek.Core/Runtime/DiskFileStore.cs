@@ -5,6 +5,8 @@ public sealed class DiskFileStore(string root) : IFileStore
 {
     private const UnixFileMode OwnerOnlyMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    private readonly UnflushedFolders unflushed = new();
+
     /// <summary>The folder's absolute path.</summary>
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
@@ -29,11 +31,20 @@ public sealed class DiskFileStore(string root) : IFileStore
     public void Write(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None) =>
         Put(path, FileMode.Create, content, options);
 
-    public void Append(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None) =>
+    public void Append(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None)
+    {
+        if (options.HasFlag(WriteOptions.Durable))
+            Access(() => unflushed.Flush());
         Put(path, FileMode.Append, content, options);
+    }
 
-    public void Move(string source, string destination) =>
-        Access(() => File.Move(Resolve(source), ResolveForWriting(destination), overwrite: true));
+    public void Move(string source, string destination) => Access(() =>
+    {
+        string target = ResolveForWriting(destination);
+        unflushed.Flush(except: FolderOf(target));
+        File.Move(Resolve(source), target, overwrite: true);
+        unflushed.Add(FolderOf(target));
+    });
 
     public void Delete(string path)
     {
@@ -87,9 +98,24 @@ public sealed class DiskFileStore(string root) : IFileStore
     private string ResolveForWriting(string path)
     {
         string fullPath = Resolve(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath) ?? Root);
+        CreateFolder(FolderOf(fullPath));
         return fullPath;
     }
+
+    private void CreateFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+        if (Path.GetDirectoryName(folder) is { } parent)
+        {
+            CreateFolder(parent);
+            unflushed.Add(parent);
+        }
+
+        Directory.CreateDirectory(folder);
+    }
+
+    private string FolderOf(string fullPath) => Path.GetDirectoryName(fullPath) ?? Root;
 
     private string Resolve(string path) => Path.Combine(Root, StorePath.Validate(path));
 

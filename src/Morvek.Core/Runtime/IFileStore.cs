@@ -19,7 +19,10 @@ public interface IFileStore
     /// <summary>Adds to the end of the file, creating it if needed. A failure may leave part of the content behind.</summary>
     void Append(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None);
 
-    /// <summary>Renames in one step, replacing any file at <paramref name="destination"/>.</summary>
+    /// <summary>
+    /// Renames in one step, replacing any file at <paramref name="destination"/>. The rename is on the device before a later
+    /// one in another folder is, and before a later durable append.
+    /// </summary>
     void Move(string source, string destination);
 
     /// <summary>Removes the file; a missing file is not an error.</summary>
