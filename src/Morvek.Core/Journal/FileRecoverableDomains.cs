@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
+using Morvek.Core.Items;
 using Morvek.Core.Runtime;
 using Morvek.Core.Saves;
 
@@ -32,17 +33,34 @@ public sealed class FileRecoverableDomains(
             return;
         }
 
-        List<TxOperation> unfitted = [];
+        List<TxOperation> lost = [];
         foreach (var op in ops)
         {
-            if (JournalSaveRecovery.Apply(save, op, maxStackOf) is > 0 and var amount)
-                unfitted.Add(op with { Delta = amount });
+            if (JournalSaveRecovery.Apply(save, op, maxStackOf) is > 0 and var unfitted)
+                lost.Add(op with { Delta = KeepBehindSlots(owner, save, op.ItemId, unfitted) });
         }
 
         // Reported first: once the save is stamped, no later pass meets these items again.
-        ReportLost(owner, unfitted, "the inventory is full");
+        ReportLost(owner, lost, "the inventory is full");
         save.AppliedTxSeq = seq;
         PlayerSaveSerializer.SaveToFile(saves, path, save);
+    }
+
+    /// <summary>
+    /// Discards and rearranged stacks are in no journal, so the room that an item once found may be missing from the save.
+    /// Such items wait behind the slots, as many as one inventory could hold.
+    /// </summary>
+    /// <returns>How many are left even then.</returns>
+    private int KeepBehindSlots(string account, PlayerSaveData save, ushort itemId, int amount)
+    {
+        var waiting = new NetworkInventorySlot[InventoryRules.SlotCount];
+        int left = SlotPacking.AddToSlots(waiting, itemId, amount, Math.Max(1, maxStackOf(itemId)));
+        save.Slots = [.. save.Slots, .. waiting.Where(slot => slot.ItemId != 0)];
+        log.LogError(
+            "ItemJournal: recovery could not fit {Amount} of item {ItemId} into the inventory of {Account}. " +
+            "They are kept in the save, waiting for a free slot.",
+            amount - left, itemId, account);
+        return left;
     }
 
     private void ReportLost(string account, IEnumerable<TxOperation> ops, string reason)

@@ -44,7 +44,7 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
-    public void Items_that_recovery_cannot_restore_are_logged()
+    public void Items_without_room_wait_behind_the_slots_and_those_without_a_save_are_logged_as_lost()
     {
         run.SavePlayer("full", 90);
         run.PickUp("full", 116);
@@ -52,10 +52,10 @@ public sealed class ItemJournalTests
         run.SaveWorld(0);
 
         var next = run.AfterPowerCut();
-        Assert.Equal(2 * MaxStack, next.CountOf("full"));
+        Assert.Equal(new NetworkInventorySlot(Item, 6), next.Player("full").Slots[2]);
         Assert.Collection(
             next.Log.Errors,
-            error => Assert.Contains("6 of item 5 to full", error),
+            error => Assert.Contains("6 of item 5 into the inventory of full", error),
             error => Assert.Contains("7 of item 5 to unsaved", error));
     }
 
