@@ -89,7 +89,8 @@ public sealed class GameServer
 
         // The store and trading.
         var worldLockStore = new WorldLockStore(Transactions, Journal, Saves, env.Files, env.Economy.Config, env.Time, log);
-        var store = new GemStore(Transactions, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
+        var checkout = new StoreCheckout(Transactions, Journal, log);
+        var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
         _ = new StoreRequests(Players, store, worldLockStore, Clock);
         _ = new TradeRequests(Players, Trades, env.Economy.Config, Clock);
 

@@ -72,7 +72,14 @@ public sealed class ItemJournal(
         return result;
     }
 
-    /// <summary>Writes a purchase ahead. The transaction that follows makes the ledger entry.</summary>
+    /// <summary>
+    /// Writes ahead a transaction that leaves the world as it is, but is to be kept or dropped together with the movements
+    /// around it in that world. The transaction that follows makes the ledger entry.
+    /// </summary>
+    public JournalResult PrepareInWorld(TransactionRequest request, string worldName) =>
+        Prepare(request with { Operations = [.. request.Operations, TxOperation.OnWorld(worldName, itemId: 0, delta: 0)] });
+
+    /// <summary>Writes a world lock's purchase ahead. The transaction that follows makes the ledger entry.</summary>
     public JournalResult PrepareWorldLockBuy(string buyerKey, ushort worldLockItemId, long gemCost) =>
         Prepare(NewRequest(buyerKey, TxSource.StoreStock,
             [TxOperation.OnPlayer(buyerKey, Currency.Gems, -gemCost), TxOperation.OnPlayer(buyerKey, worldLockItemId, 1)]));

@@ -51,12 +51,10 @@ public sealed class ItemTransactionManager(
     }
 
     public TxResult Buy(string buyerKey, ushort itemId, int quantity, long totalGemCost, string transactionId) =>
-        Execute(new(transactionId, buyerKey, TxSource.StoreStock,
-            [.. Take(buyerKey, Currency.Gems, totalGemCost), .. Give(buyerKey, itemId, quantity)]));
+        Execute(PurchaseOf(buyerKey, itemId, quantity, totalGemCost, transactionId));
 
     public TxResult UseGemsConvert(string ownerKey, ushort convertItemId, long gemValue, string transactionId) =>
-        Execute(new(transactionId, ownerKey, TxSource.GemsConvert,
-            [.. Take(ownerKey, convertItemId, 1), .. Give(ownerKey, Currency.Gems, gemValue)]));
+        Execute(GemsConversionOf(ownerKey, convertItemId, gemValue, transactionId));
 
     public TxResult Grant(string ownerKey, ushort itemId, long amount, TxSource source, string transactionId) =>
         Execute(new(transactionId, ownerKey, source, Give(ownerKey, itemId, amount)));
@@ -66,6 +64,15 @@ public sealed class ItemTransactionManager(
 
     public TxResult Rollback(string actor, IReadOnlyList<TxOperation> originalOps, string transactionId) =>
         Execute(RollbackOf(actor, originalOps, transactionId));
+
+    public static TransactionRequest PurchaseOf(
+        string buyerKey, ushort itemId, int quantity, long totalGemCost, string transactionId) =>
+        new(transactionId, buyerKey, TxSource.StoreStock,
+            [.. Take(buyerKey, Currency.Gems, totalGemCost), .. Give(buyerKey, itemId, quantity)]);
+
+    public static TransactionRequest GemsConversionOf(string ownerKey, ushort convertItemId, long gemValue, string transactionId) =>
+        new(transactionId, ownerKey, TxSource.GemsConvert,
+            [.. Take(ownerKey, convertItemId, 1), .. Give(ownerKey, Currency.Gems, gemValue)]);
 
     public static TransactionRequest ConfiscationOf(string ownerKey, ushort itemId, long amount, string transactionId) =>
         new(transactionId, ownerKey, TxSource.AdminConfiscate, Take(ownerKey, itemId, amount));

@@ -1,4 +1,5 @@
 using Morvek.Core.Economy;
+using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Net.Messages.Store;
 using Morvek.Server.Players.Store;
@@ -81,6 +82,27 @@ public sealed class StoreTests
         var paid = (true, $"+{1800:N0} gems dari Gems Convert");
         Assert.Equal([(false, "Kamu tidak punya Gems Convert."), paid, paid], answers);
         Assert.Equal((1830, 1), (budi.Owns(Gems), budi.Owns(GemStore.GemsConvertItemId)));
+    }
+
+    [Fact]
+    public void After_a_crash_the_store_stands_where_the_worlds_save_does_and_without_a_journal_it_sells_nothing()
+    {
+        using var game = new TestGame();
+        game.ExpectError("could not journal");
+        var budi = game.Join("Budi");
+        budi.Grant(GemStore.GemsConvertItemId, 2);
+        game.Server.Saves.CoordinatedFlush();
+
+        budi.Ask(new RequestUseGemsConvertServerRpc(1));
+        budi.Ask(new RequestUseGemsConvertServerRpc(1));
+        budi.Buy(Axe);
+        game.Server.Worlds.SaveWorld(game.World());
+        budi.Buy(Planks);
+        game.CrashAndReturn(budi);
+        game.Files.FailPath(ItemJournal.JournalPath);
+
+        Assert.Equal((false, ModerationLists.GenericError), budi.Buy(Planks));
+        Assert.Equal([30 + 1800 - 120, 1, 1, 0], new[] { Gems, GemStore.GemsConvertItemId, Axe, Planks }.Select(budi.Owns));
     }
 
     [Fact]

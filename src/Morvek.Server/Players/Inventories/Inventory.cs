@@ -43,9 +43,6 @@ public sealed class Inventory
 
     public bool HasOverflow => overflow.Count > 0;
 
-    /// <summary>Whether a transaction was applied since the last save. Most are in no journal, so a crash would undo it.</summary>
-    public bool HasUnsavedTransaction { get; internal set; }
-
     private Wallet Wallet
     {
         get => new(Gems, Xp);
@@ -166,7 +163,6 @@ public sealed class Inventory
     /// <summary>Applies a list that <see cref="ServerCanApply"/> has just accepted.</summary>
     public void ServerApply(IReadOnlyList<TxOperation> ops)
     {
-        HasUnsavedTransaction = true;
         foreach (var (itemId, net) in InventoryRules.NetPerItem(ops))
         {
             if (itemId == Currency.Xp)

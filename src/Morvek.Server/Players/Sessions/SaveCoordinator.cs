@@ -42,7 +42,7 @@ public sealed class SaveCoordinator
         this.time = time;
         this.log = log;
         nextAutoSaveTime = clock.Now + AutoSaveInterval;
-        worlds.Saved += OnWorldSaved;
+        worlds.Saved += saved => WriteDeparted(world => world == saved);
     }
 
     public void Step()
@@ -113,21 +113,6 @@ public sealed class SaveCoordinator
         return !departed.ContainsKey(saveKey);
     }
 
-    /// <summary>
-    /// Purchases and grants are in no journal. If the world's file showed what a player did with such an item while the
-    /// player's file still held the gems paid for it, a crash would leave both.
-    /// </summary>
-    private void OnWorldSaved(ActiveWorld saved)
-    {
-        foreach (var player in players.All)
-        {
-            if (player.World == saved && player.Inventory.HasUnsavedTransaction && !player.IsRevoked)
-                Write(player);
-        }
-
-        WriteDeparted(world => world == saved);
-    }
-
     private void WriteDeparted(Func<ActiveWorld, bool> isSaved)
     {
         foreach (var (saveKey, waiting) in departed)
@@ -137,14 +122,7 @@ public sealed class SaveCoordinator
         }
     }
 
-    private bool Write(ServerPlayer player)
-    {
-        if (!files.TryWrite(player.SaveKey, Capture(player)))
-            return false;
-
-        player.Inventory.HasUnsavedTransaction = false;
-        return true;
-    }
+    private bool Write(ServerPlayer player) => files.TryWrite(player.SaveKey, Capture(player));
 
     private PlayerSaveData Capture(ServerPlayer player) => new()
     {

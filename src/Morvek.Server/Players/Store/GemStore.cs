@@ -9,7 +9,7 @@ namespace Morvek.Server.Players.Store;
 
 /// <summary>Sells items for gems, and turns Gems Convert items back into gems.</summary>
 public sealed class GemStore(
-    ItemTransactionManager transactions, WorldLockStore worldLocks, EconomyDatabase economy, ItemDatabase items,
+    StoreCheckout checkout, WorldLockStore worldLocks, EconomyDatabase economy, ItemDatabase items,
     ModerationLists moderation, TimeProvider time)
 {
     public const ushort GemsConvertItemId = 31;
@@ -57,7 +57,9 @@ public sealed class GemStore(
 
         int value = economy.Config.GemsConvertValue;
         string transactionId = Invariant($"useconvert:{owner.SaveKey}:{requestId}");
-        var result = transactions.UseGemsConvert(owner.SaveKey, GemsConvertItemId, value, transactionId);
+        var request = ItemTransactionManager.GemsConversionOf(owner.SaveKey, GemsConvertItemId, value, transactionId);
+        if (checkout.Execute(owner, request) is not { } result)
+            return StoreAnswer.Refused(ModerationLists.GenericError);
         return result.Ok ? StoreAnswer.Done($"+{value:N0} gems dari Gems Convert") : StoreAnswer.Refused(result.Error);
     }
 
@@ -73,7 +75,11 @@ public sealed class GemStore(
     private StoreAnswer Buy(ServerPlayer buyer, StoreEntry entry, int quantity, string transactionId)
     {
         long total = (long)entry.GemCost * quantity;
-        var result = transactions.Buy(buyer.SaveKey, (ushort)entry.GrantItemId, entry.GrantAmount * quantity, total, transactionId);
+        var request = ItemTransactionManager.PurchaseOf(
+            buyer.SaveKey, (ushort)entry.GrantItemId, entry.GrantAmount * quantity, total, transactionId);
+        if (checkout.Execute(buyer, request) is not { } result)
+            return StoreAnswer.Refused(ModerationLists.GenericError);
+
         string goods = $"{entry.DisplayName} x{quantity}";
         if (result.Ok)
             return StoreAnswer.Done($"{(quantity == 1 ? entry.DisplayName : goods)} dibeli");
