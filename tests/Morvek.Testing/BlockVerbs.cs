@@ -1,6 +1,7 @@
 using Morvek.Core.Items;
 using Morvek.Core.World;
 using Morvek.Engine.Input;
+using Morvek.Net.Messages.Blocks;
 using Morvek.Server.World;
 
 namespace Morvek.Testing;
@@ -72,6 +73,10 @@ public static class BlockVerbs
             player.Select(itemId);
             player.Press(cell);
         }
+
+        /// <summary>Asks for a placement without the mouse, which takes a fraction of the frames.</summary>
+        public void RequestPlace(ushort itemId, Cell cell) =>
+            player.Send(new RequestPlaceServerRpc(cell, player.SlotOf(itemId), BlockLayer.Foreground), thenWait: 0.1);
 
         /// <returns>The server's answer, if it gave one.</returns>
         public WrenchLockInfo? Wrench(Cell cell)

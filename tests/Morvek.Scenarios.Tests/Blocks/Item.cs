@@ -24,4 +24,6 @@ internal static class Item
 
     /// <summary>How many of <see cref="Dirt"/> and of <see cref="DirtBackground"/> a new player has.</summary>
     public const int StarterCount = 20;
+
+    public const int StarterGems = 30;
 }

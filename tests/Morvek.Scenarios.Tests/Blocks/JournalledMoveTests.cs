@@ -13,7 +13,7 @@ public sealed class JournalledMoveTests
     public void A_power_cut_anywhere_in_the_saving_leaves_world_and_player_in_agreement()
     {
         List<bool> outcomes = [];
-        for (int nth = 1; ; nth++)
+        DiskFault.Sweep(DiskFaultKind.PowerCut, cut =>
         {
             using var game = new TestGame(BlocksDropThemselves);
             game.ExpectError("");
@@ -26,12 +26,9 @@ public sealed class JournalledMoveTests
             budi.Punch(budi.Cell.Below, seconds: 1.4);
             game.RunUntil(() => budi.Count(Item.Stone) == 1);
 
-            game.Files.CutPowerAt(nth, tear: true);
+            cut.Arm(game.Files);
             budi.Leave();
-            bool wasCut = game.Files.IsPowerCut;
-            game.CrashServer();
-            game.StartServer();
-            budi.Enter();
+            game.CrashAndReturn(budi);
 
             var world = game.World();
             bool saved = world.Data.HasOwner;
@@ -40,10 +37,9 @@ public sealed class JournalledMoveTests
                 saved ? (Item.StarterCount - 1, 2, 1) : (Item.StarterCount, 3, 0),
                 (budi.Count(Item.DirtBackground), budi.Count(Item.StarterLock), budi.Count(Item.Stone)));
             Assert.Empty(budi.DropsInWorld);
-            if (!wasCut)
-                break;
-            outcomes.Add(saved);
-        }
+            if (cut.HasStruck)
+                outcomes.Add(saved);
+        });
 
         Assert.Equal([false, true], outcomes.Distinct());
     }

@@ -219,8 +219,7 @@ public sealed class TradeTests : IDisposable
     {
         // Budi's gems, planks and caps, then Sari's planks and caps.
         (long, long, long, long, long) untouched = (30, 0, 1, 0, 1), bought = (6, 3, 1, 0, 1), swapped = (6, 0, 2, 3, 0);
-        bool wasCut = true;
-        for (int nth = 1; wasCut; nth++)
+        DiskFault.Sweep(DiskFaultKind.PowerCut, cut =>
         {
             using var run = new TradeTests();
             var (seller, buyer) = (run.budi, run.sari);
@@ -230,14 +229,13 @@ public sealed class TradeTests : IDisposable
             buyer.Offer(Cap, 1);
             seller.AgreeWith(buyer);
 
-            run.game.Files.CutPowerAt(nth, tear: true);
+            cut.Arm(run.game.Files);
             buyer.ConfirmTrade();
-            wasCut = run.game.Files.IsPowerCut;
             run.game.CrashAndReturn(seller, buyer);
 
             var outcome = (seller.Owns(Gems), seller.Owns(Planks), seller.Owns(Cap), buyer.Owns(Planks), buyer.Owns(Cap));
             Assert.Contains(outcome, run.sariToasts.Contains(Done) ? [swapped] : new[] { untouched, bought, swapped });
-        }
+        });
     }
 
     private void AssertClosed(string? toBudi, string? toSari)

@@ -18,6 +18,7 @@ public sealed class WorldLockStoreTests
         var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
         budi.Grant(Gems, 50_000);
         sari.Grant(Gems, 50_000);
+        game.Server.Saves.CoordinatedFlush();
 
         Assert.Equal(Bought, budi.Buy(WorldLock));
         Assert.Equal(Bought, budi.Buy(WorldLock));
@@ -53,26 +54,22 @@ public sealed class WorldLockStoreTests
     }
 
     [Fact]
-    public void A_power_cut_at_any_point_gives_no_lock_that_was_not_paid_for()
-    {
-        bool wasCut = true;
-        for (int nth = 1; wasCut; nth++)
+    public void A_power_cut_at_any_point_gives_no_lock_that_was_not_paid_for() =>
+        DiskFault.Sweep(DiskFaultKind.PowerCut, cut =>
         {
             using var game = new TestGame();
             game.ExpectError("");
             var budi = game.Join("Budi");
             budi.Grant(Gems, 5000);
 
-            game.Files.CutPowerAt(nth, tear: true);
+            cut.Arm(game.Files);
             bool toldBought = budi.Buy(WorldLock) == Bought;
-            wasCut = game.Files.IsPowerCut;
             game.CrashAndReturn(budi);
 
             bool hasLock = budi.Owns(WorldLock) == 1;
             Assert.Contains((budi.Owns(Gems), budi.Owns(WorldLock)), new (long, long)[] { (30, 0), (5030, 0), (30, 1) });
-            Assert.True(hasLock || (!toldBought && Status(budi) == (80, 0)), $"Cut at operation {nth}.");
-        }
-    }
+            Assert.True(hasLock || (!toldBought && Status(budi) == (80, 0)));
+        });
 
     [Theory]
     [InlineData("Players/")]

@@ -84,37 +84,19 @@ public sealed class SaveOrderTests
         Assert.Equal(Held - 1, SlotPacking.CountOf(sari.ReadSave().Slots, Marble));
     }
 
-    [Fact]
-    public void A_purchase_built_into_a_world_is_not_refunded_by_a_crash_after_another_player_saved_that_world()
-    {
-        using var game = new TestGame();
-        var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
-        Assert.True(game.Server.Transactions.Buy(budi.SaveKey(), Marble, 1, totalGemCost: 30, "buy").Ok);
-        Build(budi);
-
-        sari.Leave();
-        budi = CrashAndRejoin(game);
-
-        Assert.Equal((0, 1), MarbleOf(budi));
-        Assert.Equal(0, budi.Client.Inventory.Gems);
-    }
-
     [Theory]
     [InlineData("leave")]
     [InlineData("flush")]
     [InlineData("quit")]
     [InlineData("second login")]
     [InlineData("another's leave")]
-    public void A_power_cut_at_any_step_of_saving_neither_doubles_nor_loses_an_item(string occasion)
-    {
-        for (int step = 1; ; step++)
+    public void A_power_cut_at_any_step_of_saving_neither_doubles_nor_loses_an_item(string occasion) =>
+        DiskFault.Sweep(DiskFaultKind.PowerCut, cut =>
         {
             using var game = new TestGame();
             game.ExpectError("");
             var (budi, sari) = (JoinWithMarble(game, "Budi"), game.Join("Sari"));
             Build(budi);
-            game.Files.CutPowerAt(step, tear: true);
-
             Action save = occasion switch
             {
                 "leave" => budi.Leave,
@@ -123,18 +105,15 @@ public sealed class SaveOrderTests
                 "second login" => () => game.NewClient("Budi").TryEnter("LAIN"),
                 _ => sari.Leave,
             };
-            save();
-            bool finished = !game.Files.IsPowerCut;
-            var (held, built) = MarbleOf(CrashAndRejoin(game));
 
-            Assert.True(held + built == Held, $"Cut at step {step}: {held} held and {built} built.");
-            if (finished)
-            {
-                Assert.Equal(1, built);
-                return;
-            }
-        }
-    }
+            cut.Arm(game.Files);
+            save();
+            game.CrashAndReturn(budi);
+
+            var (held, built) = MarbleOf(budi);
+            Assert.Equal(Held, held + built);
+            Assert.True(cut.HasStruck || built == 1);
+        });
 
     [Fact]
     public void The_server_touches_no_save_and_does_not_start_while_the_journal_cannot_be_recovered()
@@ -164,13 +143,6 @@ public sealed class SaveOrderTests
         Assert.True(server.Journal.PrepareTransfer(session.SaveKey, session.World.Name, Marble, playerGain: -1).Ok);
         session.Inventory.ServerRemoveItem(Marble, 1);
         server.Worlds.ServerSetCell(session.World, session.World.ToCell(1, 50), BlockLayer.Foreground, Marble);
-    }
-
-    private static TestPlayer CrashAndRejoin(TestGame game)
-    {
-        game.CrashServer();
-        Assert.True(game.StartServer());
-        return game.Join("Budi");
     }
 
     private static (long Held, int Built) MarbleOf(TestPlayer player) =>

@@ -1,0 +1,80 @@
+using Morvek.Core.Economy;
+using Morvek.Scenarios.Tests.Blocks;
+using Morvek.Scenarios.Tests.Commerce;
+using Morvek.Server.Players.Sessions;
+using Morvek.Testing;
+
+namespace Morvek.Scenarios.Tests.Faults;
+
+/// <summary>
+/// Two new players on an empty data folder do everything that moves items or writes saves. Like people, they try a refused
+/// login again, and carry on without whatever else they were refused.
+/// </summary>
+internal sealed class ScriptedGame(TestGame game)
+{
+    private const string Home = "START";
+    private const string Away = "LAIN";
+
+    /// <summary>The starter gems are enough for all that is bought.</summary>
+    public static EconomyConfig Config { get; } = new(WorldLockPrice: 10);
+
+    public TestPlayer Budi { get; private set; } = game.NewClient("Budi");
+
+    public TestPlayer Sari { get; } = game.NewClient("Sari");
+
+    public IEnumerable<Action> Steps =>
+    [
+        () => Enter(Budi, Home),
+        () => Enter(Sari, Home),
+        () => Place(Budi, Item.Dirt, 2, 1),
+        () => Budi.Buy(Item.DirtSeed, quantity: 2),
+        () => Place(Budi, Item.DirtSeed, -2, 0),
+        () => Sari.Walk(2),
+        () => Sari.Drop(Item.DirtBackground, 3),
+        () => Sari.Walk(2),
+        () => Budi.Walk(2),
+
+        // Her leave saves the world, with all that he did in it, but not him.
+        () => Sari.Leave(),
+        () => Enter(Sari, Away),
+        () => Place(Sari, Item.Dirt, 2, 0),
+        () => Budi.Buy(Item.WorldLock),
+        () => Autosave(),
+        () => Sari.Leave(),
+        () => Enter(Sari, Home),
+        () => Sari.Buy(Market.Planks),
+        () => Trade(),
+        () => Place(Budi, Market.Planks, 1, 1),
+        () => Place(Sari, Item.WorldLock, -1, 1),
+        () => Enter(Budi = game.NewClient("Budi"), Away),
+        () => Place(Budi, Item.DirtBackground, -1, 0),
+    ];
+
+    private static void Place(TestPlayer player, ushort itemId, int right, int up)
+    {
+        if (player.Count(itemId) > 0)
+            player.RequestPlace(itemId, player.Cell.Offset(right, up));
+    }
+
+    private void Enter(TestPlayer player, string world)
+    {
+        if (!player.TryEnter(world) && !game.Files.IsPowerCut)
+            player.Enter(world);
+    }
+
+    private void Autosave()
+    {
+        game.Server.Clock.Advance(SaveCoordinator.AutoSaveInterval);
+        game.Step();
+    }
+
+    private void Trade()
+    {
+        Budi.OpenTradeWith(Sari);
+        Budi.Offer(Item.WorldLock, 1);
+        Sari.Offer(Market.Planks, 1);
+        Sari.Offer(Item.Dirt, 5);
+        Budi.AgreeWith(Sari);
+        Sari.ConfirmTrade();
+    }
+}
