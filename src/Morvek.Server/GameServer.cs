@@ -182,11 +182,14 @@ public sealed class GameServer
     public void EndFrame() => Net.Flush();
 
     /// <summary>Saves everything and disconnects everybody.</summary>
-    public void Stop()
+    /// <returns>False when something could not be saved.</returns>
+    public bool Stop()
     {
+        bool saved = !Net.IsRunning;
         if (Net.IsRunning)
-            log.Guard(() => Saves.FinalFlush());
+            log.Guard(() => saved = Saves.FinalFlush());
         Net.Stop();
+        return saved;
     }
 
     private int? SecondsToMaintenance() => Maintenance.IsScheduled ? Maintenance.SecondsRemaining : null;

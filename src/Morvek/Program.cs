@@ -16,8 +16,8 @@ try
         "[Net] disconnect timeout = {Timeout} ms, tick = {Rate} Hz", NetworkTimeouts.DisconnectTimeoutMs, NetworkTimeouts.TickRate);
 
     if (commandLine.HasArg(CommandLine.AutoServerArg))
-        DedicatedServerMode.Run(launch);
-    else if (commandLine.HasArg(CommandLine.BotArg))
+        return DedicatedServerMode.Run(launch);
+    if (commandLine.HasArg(CommandLine.BotArg))
         BotMode.Run(launch);
     else if (commandLine.HasArg(CommandLine.GalleryArg))
         GalleryMode.Run(launch);

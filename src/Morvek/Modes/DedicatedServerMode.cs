@@ -6,7 +6,10 @@ namespace Morvek.Modes;
 /// <summary>The server alone, without a window, writing the machine-readable lines that operators' scripts look for.</summary>
 internal static class DedicatedServerMode
 {
-    public static void Run(Launch launch)
+    private const int FailureExitCode = 1;
+
+    /// <returns>The exit code.</returns>
+    public static int Run(Launch launch)
     {
         var log = launch.Log;
         ushort port = launch.Args.Port;
@@ -17,14 +20,13 @@ internal static class DedicatedServerMode
         if (!server.Start(port))
         {
             log.LogError("MORVEK_SERVER_FAILED: could not start listening on port {Port}.", port);
-            launch.Loop.Quit(1);
-            return;
+            return FailureExitCode;
         }
 
         log.LogInformation("MORVEK_SERVER_LISTENING: port={Port} world={World}", port, world ?? "(default)");
         launch.Loop.Add(new ServerLoopSystem { Server = server });
         launch.Loop.Add(new ServerLoadGauge(() => server.Net.ConnectedCount, log));
         launch.RunHeadless(new ServerWorkGauge(() => server.Journal.StoredCount, log).Add);
-        server.Stop();
+        return server.Stop() ? launch.Loop.ExitCode : FailureExitCode;
     }
 }

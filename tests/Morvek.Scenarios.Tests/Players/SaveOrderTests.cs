@@ -27,7 +27,7 @@ public sealed class SaveOrderTests
     }
 
     [Fact]
-    public void A_session_that_cannot_be_saved_is_not_replaced()
+    public void A_session_that_cannot_be_saved_is_not_replaced_and_the_stop_does_not_report_success()
     {
         using var game = new TestGame();
         game.ExpectError("could not save");
@@ -39,6 +39,7 @@ public sealed class SaveOrderTests
 
         Assert.Equal(LoginRefusals.ProgressUnsaved, second.DisconnectReason);
         Assert.False(first.OnServer.IsRevoked);
+        Assert.False(game.Server.Stop());
     }
 
     [Theory]
