@@ -22,6 +22,13 @@ public sealed class WorldRegistry
     public ActiveWorld? WorldForCell(Cell cell) =>
         worldsBySlot.TryGetValue(WorldGeometry.SlotOf(cell), out var world) && world.Contains(cell) ? world : null;
 
+    /// <summary>The world in the column's slot, even where the column lies beyond that world's edges.</summary>
+    public ActiveWorld? WorldAtColumn(int column) => worldsBySlot.GetValueOrDefault(WorldGeometry.SlotOf(new Cell(column, 0)));
+
+    /// <summary>The name of the world whose columns include this one; null for a column between worlds.</summary>
+    public string? ServerWorldNameAt(int column) =>
+        All.FirstOrDefault(world => world.Origin.X <= column && column < world.Origin.X + world.Data.Width)?.Name;
+
     public bool TryGetCell(Cell cell, BlockLayer layer, out ushort id)
     {
         var world = WorldForCell(cell);

@@ -1,4 +1,5 @@
 using Morvek.Client.World;
+using Morvek.Core.Online;
 using Morvek.Core.Saves;
 using Morvek.Core.World;
 using Morvek.Net.Messages.World;
@@ -102,6 +103,28 @@ public sealed class WorldSyncTests : IDisposable
 
         budi.Send(new RequestResendSnapshotServerRpc(), thenWait: RoundTrip);
         Assert.Equal(2, snapshots);
+    }
+
+    [Fact]
+    public void A_host_plays_on_a_copy_of_its_world_and_its_server_keeps_every_world()
+    {
+        var tono = game.Join("Tono", "FARM");
+        var host = game.NewClient("Budi");
+        var payload = ConnectionPayload.EncodeAccount(host.Client.Session.Token!, "START");
+        host.Client.Net.Connect("", 1, payload, via: game.Server.Net.OpenHostLink(1));
+        game.Run(1);
+        var (farm, start) = (game.World("FARM"), game.World("START"));
+
+        host.Send(new RequestResendSnapshotServerRpc(), thenWait: RoundTrip);
+        game.SetCell(start, start.DoorCell.Offset(3, 0), Dirt);
+        game.SetCell(farm, farm.DoorCell.Offset(3, 0), Dirt);
+        game.Run(RoundTrip);
+
+        Assert.Equal([farm, start], game.Server.Worlds.Registry.All);
+        Assert.Equal((1, 1), (farm.PlayerCount, start.PlayerCount));
+        Assert.NotSame(start.Data, host.SeenWorld().Data);
+        AssertInSync(start, host);
+        AssertInSync(farm, tono);
     }
 
     private static void AssertInSync(ActiveWorld world, TestPlayer player)

@@ -71,6 +71,17 @@ public sealed class WorldManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_column_names_the_world_that_covers_it_and_belongs_to_its_slot_beyond_the_edges()
+    {
+        var (start, farm) = (game.World("START"), game.World("FARM"));
+        int farmLeft = farm.Origin.X;
+
+        Assert.Equal(["START", "FARM", null], new[] { start.Origin.X + 99, farmLeft, farmLeft - 1 }.Select(Worlds.Registry.ServerWorldNameAt));
+        Assert.Same(farm, Worlds.Registry.WorldAtColumn(farmLeft - 900));
+        Assert.Null(Worlds.Registry.WorldAtColumn(farmLeft + 3000));
+    }
+
+    [Fact]
     public void A_single_world_server_starts_with_the_unnamed_world_and_unloads_nothing()
     {
         using var single = new TestGame(multiWorld: false);
