@@ -16,6 +16,10 @@ public sealed class DesktopFont : IFont, IDisposable
         return style.Size * (SymbolGlyphs.Has(character) ? SymbolGlyphs.Advance : Face(style).Advance(character));
     }
 
+    /// <summary>Whether the character is drawn as itself, in both weights, rather than as the empty box of a missing one.</summary>
+    public bool HasGlyph(char character) =>
+        IsInvisible(character) || SymbolGlyphs.Has(character) || (regular.Has(character) && bold.Has(character));
+
     public float LineHeight(TextStyle style) => style.Size * regular.LineHeight;
 
     public float Ascent(TextStyle style) => style.Size * regular.Ascent;

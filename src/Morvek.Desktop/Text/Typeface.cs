@@ -29,6 +29,8 @@ internal sealed unsafe class Typeface : IDisposable
 
     public float LineHeight { get; }
 
+    public bool Has(char character) => stbtt_FindGlyphIndex(font, character) != 0;
+
     public float Advance(char character)
     {
         if (!advances.TryGetValue(character, out float advance))
