@@ -105,7 +105,7 @@ public static class FlowPanels
 
         string mode = touchMode switch { TouchControlsMode.Always => "On", TouchControlsMode.Never => "Off", _ => "Auto" };
         var nextMode = (TouchControlsMode)(((int)touchMode + 1) % TouchModes);
-        var row = SettingRow(kit, panel.Content, "Kontrol Sentuh", 240);
+        var row = SettingRow(kit, panel.Content, "Kontrol Sentuh", 240, 360);
         kit.Button(row, UIButtonVariant.Blue, mode, 200, RowHeight, () => onTouchCycle?.Invoke(nextMode)).Pin(Anchor.Right);
 
         kit.Button(panel.Content, UIButtonVariant.Green, "Tutup", 300, 96, onClose).At(Anchor.Bottom, 0, 52);
@@ -236,17 +236,17 @@ public static class FlowPanels
         return label;
     }
 
-    private static Node SettingRow(UIKit kit, Node content, string label, float yFromTop)
+    private static Node SettingRow(UIKit kit, Node content, string label, float yFromTop, float labelWidth)
     {
         var row = content.Add(label).TopBand(RowHeight, yFromTop, 6, 6);
-        UIKit.Text(row, label, kit.Style.SizeText, kit.Style.TextPrimary, Anchor.Left).Sized(360, RowHeight).Pin(Anchor.Left);
+        UIKit.Text(row, label, kit.Style.SizeText, kit.Style.TextPrimary, Anchor.Left).Sized(labelWidth, RowHeight).Pin(Anchor.Left);
         return row;
     }
 
     /// <param name="onStep">Gets -1 or 1.</param>
     private static void Stepper(UIKit kit, Node content, string label, string value, float yFromTop, Action<int> onStep)
     {
-        var row = SettingRow(kit, content, label, yFromTop);
+        var row = SettingRow(kit, content, label, yFromTop, 320);
         kit.Button(row, UIButtonVariant.Blue, "-", RowHeight, RowHeight, () => onStep(-1)).Pin(Anchor.Right, -258);
         UIKit.Text(row, value, kit.Style.SizeText, kit.Style.TextHeader, Anchor.Center).Sized(150, RowHeight).Pin(Anchor.Right, -98);
         kit.Button(row, UIButtonVariant.Blue, "+", RowHeight, RowHeight, () => onStep(1)).Pin(Anchor.Right);
