@@ -12,6 +12,7 @@ OrderedDictionary<string, Action<Bench>> cases = new()
     ["worlds"] = LoadCase.Worlds.Run,
     ["flush"] = FlushCase.Run,
     ["churn"] = ChurnCase.Run,
+    ["menu"] = MenuCase.Run,
 };
 
 if (!args.All(cases.ContainsKey))

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Morvek.Client;
 using Morvek.Client.Online;
 using Morvek.Core.Saves;
@@ -143,6 +144,7 @@ public sealed class UIRouter : ILoopSystem, IDisposable
         yield return "Ready";
 
         Show(ScreenId.MainMenu);
+        env.Log.LogInformation("MORVEK_CLIENT_MAIN_MENU: ready");
     }
 
     private void Connect(GameClient client)

@@ -15,6 +15,7 @@ internal sealed class Site : IDisposable
     private readonly string root = Path.Combine(AppContext.BaseDirectory, $"run-{Environment.ProcessId}");
 
     private int servers;
+    private int clients;
 
     public string BackendUrl { get; } = $"http://{IPAddress.Loopback}:{FreePort(SocketType.Stream)}";
 
@@ -32,6 +33,10 @@ internal sealed class Site : IDisposable
         return new ServerProcess(
             port, data, read => Start(Game, ["-autoserver", "-port", $"{port}"], data.Root, "MORVEK_SERVER_LISTENING", read));
     }
+
+    /// <summary>Starts the game with its front end on an empty data folder and returns once its main menu shows.</summary>
+    public ChildProcess StartPlayerClient() =>
+        Start(Game, [], Path.Combine(root, $"client-{++clients}"), "MORVEK_CLIENT_MAIN_MENU", _ => { });
 
     public void Dispose()
     {
