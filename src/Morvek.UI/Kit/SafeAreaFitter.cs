@@ -16,8 +16,12 @@ public sealed class SafeAreaFitter : Widget
         Apply();
     }
 
+    /// <summary>A minimised window has no size: the node then keeps the place it had.</summary>
     public void Apply()
     {
+        if (window.Size.X <= 0 || window.Size.Y <= 0)
+            return;
+
         var min = window.SafeArea.Min / window.Size;
         var max = window.SafeArea.Max / window.Size;
 

@@ -73,7 +73,7 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
         if (amount <= 0 || Camera is null || floaters.Children.Count >= MaxFloaters)
             return;
 
-        var text = new FloatingGemText(floaters.Add("+gems"), $"+{amount:N0}", Kit.Style.GemColor);
+        var text = new FloatingGemText(floaters.Add("+gems"), $"+{amount}", Kit.Style.GemColor);
         text.Node.Position = Canvas.ToCanvas(Camera.WorldToScreen(worldPosition));
     }
 

@@ -34,6 +34,22 @@ public sealed class CanvasHostTests
     }
 
     [Fact]
+    public void A_minimised_window_leaves_the_safe_area_as_it_was()
+    {
+        ui.Devices.Window.UnsafeMargin = 80;
+        ui.Step();
+        var (anchors, size) = ((ui.Root.AnchorMin, ui.Root.AnchorMax), ui.Devices.Window.Size);
+
+        ui.Devices.Window.Size = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(anchors, (ui.Root.AnchorMin, ui.Root.AnchorMax));
+
+        ui.Devices.Window.Size = size;
+        ui.Step();
+        Assert.Equal(new Vector2(1680, 840), Vector2.Round(ui.Root.Bounds.Size));
+    }
+
+    [Fact]
     public void A_press_on_a_panel_never_reaches_the_world_though_the_panel_goes_or_the_pointer_leaves_it()
     {
         var panel = ui.Kit.Panel(ui.Root, "Judul", 600, 400);
