@@ -162,7 +162,9 @@ public sealed class UIRouterTests : IDisposable
     [Theory]
     [InlineData(1280, 720, 0.75f)]
     [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 0.75f)]
     [InlineData(1920, 1080, 1)]
+    [InlineData(1920, 1080, 1.5f)]
     [InlineData(1024, 768, 1.5f)]
     public void Every_screen_fits_and_rests(int width, int height, float scale)
     {
