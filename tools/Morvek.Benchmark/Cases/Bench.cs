@@ -16,6 +16,11 @@ internal sealed record Bench(Site Site, ServerProcess Server, Swarm Swarm, Repor
         return Server.Windows.GetRange(first, count);
     }
 
+    /// <summary>Launches a program over and over, and returns how soon it reported ready each time, fastest first.</summary>
+    /// <param name="launch">Starts the program, stops it once it is ready, and returns how long it took.</param>
+    public static IReadOnlyList<double> StartMilliseconds(int launches, Func<TimeSpan> launch) =>
+        [.. Enumerable.Range(0, launches).Select(_ => Math.Round(launch().TotalMilliseconds)).Order()];
+
     /// <param name="pullBacksBefore">The server's count when the case began.</param>
     public void ReportHarm(int pullBacksBefore) => Report.AtMost(
         "players disconnected or pulled back",

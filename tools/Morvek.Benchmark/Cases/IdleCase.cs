@@ -15,14 +15,11 @@ internal static class IdleCase
         bench.PlayWindows(1);
         double share = (server.ProcessorTime - usedBefore).TotalSeconds / (swarm.Now - began);
 
-        List<double> startMs = [];
-        while (startMs.Count < Launches)
+        var startMs = Bench.StartMilliseconds(Launches, () =>
         {
             using var another = site.StartServer();
-            startMs.Add(Math.Round(another.StartTime.TotalMilliseconds));
-        }
-
-        startMs.Sort();
+            return another.StartTime;
+        });
         report.Line($"{server.ResidentMegabytes:F0} MB resident; listening after {string.Join(", ", startMs)} ms");
         report.AtMost("median time to listen", startMs[Launches / 2], 300, "ms");
         report.AtMost("processor time", 100 * share, 2, "% of a core");

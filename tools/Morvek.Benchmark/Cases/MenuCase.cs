@@ -16,14 +16,11 @@ internal static class MenuCase
             return;
         }
 
-        List<double> startMs = [];
-        while (startMs.Count < Launches)
+        var startMs = Bench.StartMilliseconds(Launches, () =>
         {
             using var client = site.StartPlayerClient();
-            startMs.Add(Math.Round(client.StartTime.TotalMilliseconds));
-        }
-
-        startMs.Sort();
+            return client.StartTime;
+        });
         report.Line($"main menu after {string.Join(", ", startMs)} ms");
         report.AtMost("median time to the main menu", startMs[Launches / 2], 1500, "ms");
     }
