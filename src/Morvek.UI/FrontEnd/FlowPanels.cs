@@ -79,7 +79,7 @@ public static class FlowPanels
             _ = new DrawableView(root.Add("Scenery"), scenery);
 
         var choices = Stage(root, MenuStage);
-        Title(kit.Style, choices, 190, 0.81f);
+        Title(kit.Style, choices, 130, 0.78f);
         kit.Button(choices, UIButtonVariant.Green, "MAIN", MenuButtonWidth, 132, onPlay).At(0, 120);
         kit.Button(choices, UIButtonVariant.Blue, "OPSI", MenuButtonWidth, 108, onOptions).At(0, -48);
         kit.Button(choices, UIButtonVariant.Blue, "TENTANG", MenuButtonWidth, 108, onAbout).At(0, -180);
