@@ -12,7 +12,7 @@ public sealed class ConnectionStateMachineTests
     private static readonly (string Name, Func<ConnectionStateMachine, bool> Act, ConnectionState[] From, ConnectionState? To)[]
         Operations =
         [
-            ("StartPlayOnline", machine => machine.StartPlayOnline(consentAlreadyGranted: true), [OfflineMainMenu], Authenticating),
+            ("StartPlayOnline", machine => machine.StartPlayOnline(true), [OfflineMainMenu], Authenticating),
             ("GrantConsent", machine => machine.GrantConsent(), [Consent], Authenticating),
             ("AuthenticationSucceeded", machine => machine.AuthenticationSucceeded("Sari"), [Authenticating], FetchingServerInfo),
             ("ServerInfoReady", machine => machine.ServerInfoReady(), [FetchingServerInfo], SyncingItemDatabase),
