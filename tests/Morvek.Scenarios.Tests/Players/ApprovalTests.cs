@@ -145,6 +145,26 @@ public sealed class ApprovalTests
         Assert.DoesNotContain(game.Files.Operations, operation => operation.Touches("rahasia"));
     }
 
+    [Fact]
+    public void No_log_entry_gives_a_token_away_whatever_becomes_of_the_login()
+    {
+        using var game = new TestGame();
+        game.Join("Budi");
+        game.Join("Budi");
+        var sari = game.NewClient("Sari");
+        var held = game.Backend.Hold();
+        Assert.False(sari.TryEnter());
+        held.Release();
+        byte[] forged = Encoding.UTF8.GetBytes("v5|a:forged-token");
+        sari.Client.Net.Connect(ServerAddress.DefaultHost, ServerAddress.DefaultPort, forged);
+        game.Run(0.5);
+
+        var tokens = game.Backend.Requests.Select(request => request.Token).OfType<string>().Where(token => token.Length > 0)
+            .ToHashSet();
+        Assert.Equal(4, tokens.Count);
+        Assert.DoesNotContain(game.Log.Entries, entry => tokens.Any($"{entry.Message} {entry.Exception}".Contains));
+    }
+
     private static void AssertNothingLeft(TestGame game)
     {
         Assert.Empty(game.Server.Players.All);
