@@ -26,6 +26,7 @@ public sealed class GameServer
     private readonly INetwork network;
     private readonly RecycledKeyStore recycledKeyStore;
     private readonly ILogger log;
+    private readonly LiveWorldList liveWorlds;
 
     // Each subscriber is guarded by itself, so one failing service does not stop the others.
     private readonly Action? fixedStep;
@@ -55,7 +56,8 @@ public sealed class GameServer
         Locks = new WorldLocks(env.Economy, log);
         Crops = new WorldCrops(Worlds, env.Items, env.Economy, env.Time);
         step += Worlds.Update;
-        step += new LiveWorldList(Worlds.Registry, env.Files, Clock, log).Update;
+        liveWorlds = new LiveWorldList(Worlds.Registry, env.Files, Clock, log);
+        step += liveWorlds.Update;
 
         // Sessions and inventories.
         Transactions = new ItemTransactionManager(new PlayerItemDomains(Players), Ledger, Moderation, Forensics, env.Time, log);
@@ -187,7 +189,11 @@ public sealed class GameServer
     {
         bool saved = !Net.IsRunning;
         if (Net.IsRunning)
+        {
             log.Guard(() => saved = Saves.FinalFlush());
+            liveWorlds.WriteEmpty();
+        }
+
         Net.Stop();
         return saved;
     }

@@ -18,6 +18,9 @@ public sealed class LiveWorldList(WorldRegistry registry, IFileStore files, Fram
             WriteWorldsLive();
     }
 
+    /// <summary>Leaves an empty list behind a server that stops, so that nobody is sent to a world on a server that is down.</summary>
+    public void WriteEmpty() => Write("[]");
+
     private static string JsonEscape(string text) => string.Concat(text.Select(c => c switch
     {
         '\t' => @"\t",
@@ -34,9 +37,14 @@ public sealed class LiveWorldList(WorldRegistry registry, IFileStore files, Fram
             .Where(world => world is { PlayerCount: > 0, Name.Length: > 0 })
             .Select(world =>
                 $$"""{"name":"{{world.Name}}","players":{{world.PlayerCount}},"owner":"{{JsonEscape(world.OwnerName)}}"}""");
+        Write($"[{string.Join(',', rows)}]");
+    }
+
+    private void Write(string json)
+    {
         try
         {
-            files.ReplaceAtomically(Path, $"[{string.Join(',', rows)}]");
+            files.ReplaceAtomically(Path, json);
         }
         catch (IOException error)
         {

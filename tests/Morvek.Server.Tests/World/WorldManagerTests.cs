@@ -259,7 +259,7 @@ public sealed class WorldManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_live_list_names_the_occupied_worlds_and_outlasts_a_failed_write()
+    public void The_live_list_names_the_occupied_worlds_outlasts_a_failed_write_and_empties_when_the_server_stops()
     {
         game.Step();
         Assert.Equal("[]", LiveList());
@@ -278,6 +278,9 @@ public sealed class WorldManagerTests : IDisposable
         game.Run(LiveWorldList.Interval);
         Assert.Equal(
             """[{"name":"START","players":2,"owner":"B\"é\\\t\u001f"},{"name":"FARM","players":1,"owner":""}]""", LiveList());
+
+        game.StopServer();
+        Assert.Equal("[]", LiveList());
 
         string LiveList() => Encoding.UTF8.GetString(game.Files.ReadAllBytes(LiveWorldList.Path));
     }
