@@ -36,6 +36,12 @@ public sealed class ItemDrop
 
     public DropMotion Motion { get; }
 
+    /// <summary>
+    /// The client whose player dropped it and has not stepped off it yet. That player does not take it back until then: a drop lands
+    /// under its dropper, and would otherwise go straight back to a player who stands still.
+    /// </summary>
+    public ulong? KeptFrom { get; internal set; }
+
     internal DropObject Replicated { get; } = new();
 
     public bool IsReady(double now) => now >= readyTime;

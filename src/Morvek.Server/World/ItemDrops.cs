@@ -28,8 +28,9 @@ public sealed class ItemDrops
     public WorldDrops In(ActiveWorld world) => byWorld[world];
 
     /// <summary>Lets an item hop out at a position, which is moved into the world if it lies outside.</summary>
+    /// <param name="keptFrom">The client of a player who dropped it: see <see cref="ItemDrop.KeptFrom"/>.</param>
     /// <returns>False when there is nothing to drop, or the world holds as many drops as it may.</returns>
-    public bool SpawnDrop(ActiveWorld world, ushort itemId, Vector2 position, int amount = 1)
+    public bool SpawnDrop(ActiveWorld world, ushort itemId, Vector2 position, int amount = 1, ulong? keptFrom = null)
     {
         if (itemId == 0 || amount <= 0 || worlds.ServerDropBudget(world) <= 0)
             return false;
@@ -40,14 +41,14 @@ public sealed class ItemDrops
             position = Vector2.Clamp(position, world.CenterOf(world.Origin), world.CenterOf(lastCell));
         }
 
-        byWorld[world].Add(itemId, amount, position, hop: true);
+        byWorld[world].Add(itemId, amount, position, hop: true, keptFrom);
         return true;
     }
 
     /// <summary>Spawns one drop for each unit, for as long as the world takes them.</summary>
-    public void SpawnSingles(ActiveWorld world, ushort itemId, Vector2 position, int count)
+    public void SpawnSingles(ActiveWorld world, ushort itemId, Vector2 position, int count, ulong? keptFrom = null)
     {
-        while (count > 0 && SpawnDrop(world, itemId, position))
+        while (count > 0 && SpawnDrop(world, itemId, position, keptFrom: keptFrom))
             count--;
     }
 

@@ -49,9 +49,9 @@ public sealed class WorldDrops(ActiveWorld world, FrameClock clock, Random rando
         world.Group.Despawn(drop.Replicated);
     }
 
-    internal void Add(ushort itemId, int amount, Vector2 position, bool hop)
+    internal void Add(ushort itemId, int amount, Vector2 position, bool hop, ulong? keptFrom = null)
     {
-        var drop = new ItemDrop(itemId, amount, position, hop, clock.Now, random);
+        var drop = new ItemDrop(itemId, amount, position, hop, clock.Now, random) { KeptFrom = keptFrom };
         var cell = world.CellAt(drop.RestPos);
         if (!byCell.TryGetValue(cell, out var drops))
             byCell.Add(cell, drops = []);
@@ -122,6 +122,7 @@ public sealed class WorldDrops(ActiveWorld world, FrameClock clock, Random rando
 
             var (older, younger) = drop.Replicated.Id < other.Replicated.Id ? (drop, other) : (other, drop);
             older.Replicated.Amount.Value += younger.Amount;
+            older.KeptFrom ??= younger.KeptFrom;
             Remove(younger);
             if (younger == drop)
                 return;

@@ -115,6 +115,26 @@ public sealed class DropTests : IDisposable
     }
 
     [Fact]
+    public void What_a_player_drops_stays_on_the_ground_until_it_steps_off_and_comes_back_or_another_takes_it()
+    {
+        var sari = game.Join("Sari");
+        sari.Walk(4);
+        budi.Drop(Item.Dirt, 3);
+        game.Run(2);
+        Assert.Equal((Item.StarterCount - 3, 3), (budi.Count(Item.Dirt), budi.DropsInWorld.Sum(drop => drop.Amount)));
+
+        budi.Walk(2);
+        budi.Walk(-2);
+        game.Run(1);
+        Assert.Equal(Item.StarterCount, budi.Count(Item.Dirt));
+
+        budi.Drop(Item.Dirt, 2);
+        sari.WalkTo(budi.Client.Movement.Position.X);
+        game.Run(1);
+        Assert.Equal((Item.StarterCount - 2, Item.StarterCount + 2), (budi.Count(Item.Dirt), sari.Count(Item.Dirt)));
+    }
+
+    [Fact]
     public void A_quarantined_player_drops_nothing_and_a_drop_from_outside_the_world_lands_in_it()
     {
         game.Server.Moderation.SetQuarantine(budi.OnServer.SaveKey, true);

@@ -7,7 +7,10 @@ using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Blocks;
 
-/// <summary>Hands a player the drops that it touches in its own world. A drop that cannot be taken whole stays where it is.</summary>
+/// <summary>
+/// Hands a player the drops that it touches in its own world, except those that it has just dropped. A drop that cannot be taken
+/// whole stays where it is.
+/// </summary>
 internal sealed class DropPickup(ItemDrops drops, WorldTransfers transfers, EconomyDatabase economy, FrameClock clock, ILogger log)
 {
     private const double MinSecondsBetweenDiagnostics = 3;
@@ -35,10 +38,16 @@ internal sealed class DropPickup(ItemDrops drops, WorldTransfers transfers, Econ
         lying.CollectNear(position, near);
         foreach (var drop in near)
         {
-            if (drop.IsReady(clock.Now)
-                && BlockInteractionRules.BodyTouches(position, drop.Motion.PositionAt(clock.Now), ItemDrop.Size / 2)
-                && TryCollect(collector, drop))
+            bool touches = BlockInteractionRules.BodyTouches(position, drop.Motion.PositionAt(clock.Now), ItemDrop.Size / 2);
+            if (drop.KeptFrom == collector.ClientId)
+            {
+                if (!touches)
+                    drop.KeptFrom = null;
+            }
+            else if (touches && drop.IsReady(clock.Now) && TryCollect(collector, drop))
+            {
                 lying.Remove(drop);
+            }
         }
     }
 
