@@ -113,7 +113,8 @@ public sealed class GamePresentation : ILoopSystem, IDrawable
         shards.Spawn(broken.Position, broken.ItemId);
     }
 
-    // Nothing of the world that the player leaves may show in the next one.
+    // Nothing of the world that the player leaves may show in the next one. The weather is the exception: the server sends it
+    // only when it changes, so the last one received stays until another comes.
     private void OnDespawned(PlayerObject player)
     {
         if (player.OwnerClientId != client.Net.Objects.LocalClientId)
@@ -122,6 +123,5 @@ public sealed class GamePresentation : ILoopSystem, IDrawable
         follow.Release();
         Smoke.Clear();
         shards.Clear();
-        Backdrop.SetWeather(WeatherProfiles.Default);
     }
 }

@@ -93,7 +93,7 @@ public sealed class GamePresentationTests : IDisposable
     }
 
     [Fact]
-    public void Weather_and_smoke_stay_behind_in_the_world_that_is_left()
+    public void Smoke_stays_behind_in_the_world_that_is_left_and_the_weather_goes_along()
     {
         budi.Player.Say("/setweather apocalypse");
         game.SetCell(game.World(), budi.Player.Cell.Offset(2, 2), Dirt);
@@ -103,9 +103,11 @@ public sealed class GamePresentationTests : IDisposable
 
         budi.Player.Leave();
 
-        Assert.Same(WeatherProfiles.Default, budi.View.Backdrop.ActiveProfile);
         Assert.Empty(budi.View.Smoke.Puffs);
         Assert.Empty(budi.Draw().Calls);
+
+        budi.Player.Enter("ELSEWHERE");
+        Assert.Same(WeatherProfiles.Apocalypse, budi.View.Backdrop.ActiveProfile);
     }
 
     [Fact]
