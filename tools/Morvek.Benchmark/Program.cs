@@ -15,9 +15,27 @@ OrderedDictionary<string, Action<Bench>> cases = new()
     ["menu"] = MenuCase.Run,
 };
 
+// Drawing needs a display rather than a server, and runs by itself.
+if (args is [DrawCase.Name])
+{
+    var drawing = new Report(Console.Out);
+    try
+    {
+        DrawCase.Run(drawing, Site.GameContent);
+    }
+    catch (BenchmarkException error)
+    {
+        Console.Error.WriteLine($"The benchmark stopped: {error.Message}");
+        return 2;
+    }
+
+    return drawing.AllMet ? 0 : 1;
+}
+
 if (!args.All(cases.ContainsKey))
 {
-    Console.Error.WriteLine($"Usage: dotnet run -c Release --project tools/Morvek.Benchmark [{string.Join("] [", cases.Keys)}]");
+    Console.Error.WriteLine(
+        $"Usage: dotnet run -c Release --project tools/Morvek.Benchmark [{string.Join("] [", cases.Keys)}] | {DrawCase.Name}");
     return 2;
 }
 

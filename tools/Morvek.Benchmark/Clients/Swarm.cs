@@ -38,9 +38,9 @@ internal sealed class Swarm : IDisposable
     {
         this.server = server;
         threads = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2), CancellationToken = interrupted };
-        items = ItemDatabase.Load(site.Content, log);
-        economy = EconomyDatabase.Load(site.Content, cache: null, log);
-        backend = new BackendConnection(http, new BackendAddress(site.Content, site.BackendUrl), TimeProvider.System);
+        items = ItemDatabase.Load(Site.GameContent, log);
+        economy = EconomyDatabase.Load(Site.GameContent, cache: null, log);
+        backend = new BackendConnection(http, new BackendAddress(Site.GameContent, site.BackendUrl), TimeProvider.System);
     }
 
     public IReadOnlyList<SimulatedPlayer> Players => players;

@@ -19,7 +19,8 @@ internal sealed class Site : IDisposable
 
     public string BackendUrl { get; } = $"http://{IPAddress.Loopback}:{FreePort(SocketType.Stream)}";
 
-    public IFileStore Content { get; } = new DiskFileStore(Path.Combine(OutputOf(Game), "content"));
+    /// <summary>The pictures, sounds and data that the game ships with.</summary>
+    public static IFileStore GameContent { get; } = new DiskFileStore(Path.Combine(OutputOf(Game), "content"));
 
     /// <summary>Returns once it listens.</summary>
     public ChildProcess StartBackend() =>
