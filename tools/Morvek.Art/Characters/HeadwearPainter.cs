@@ -70,24 +70,25 @@ public sealed class HeadwearPainter : IPainter
             .Outline(Palette.Gold.Outline);
     }
 
+    // Dark glasses and a dark moustache vanish against dark slots; a light rim and warm highlights keep them readable.
     private static PixelCanvas Sunglasses() =>
         Canvas().Map(4, 14, Legend.Of(Palette.Slate).With('g', Palette.Sky.Light).With('b', Palette.Blue.Dark), """
             ...0000000000000000000000
-            000444444444400444444440.
-            0330001gg1111001gg111110.
-            000..01g11b10001g11b110..
-            00...0111b110.0111b1110..
-            ......011110...0111110...
-            .......0000.....00000....
+            000555555555500555555550.
+            0440001gg1111001gg111110.
+            000..31gg1b13003gg1b113..
+            00...3111b113.3111b1113..
+            ......311113...3111113...
+            .......3333.....33333....
             """);
 
     private static PixelCanvas Moustache() => Canvas().Map(7, 19, Legend.Of(Palette.Soil), """
         .00..................00.
-        020.....000..000.....020
-        020...003430034300...020
-        022000332210012233000220
-        .0222222110..0112222220.
-        ..00111000....00011100..
+        030.....000..000.....030
+        030...004540045400...030
+        033000443320023344000330
+        .0333333221..1223333330.
+        ..00222000....00022200..
         ....000..........000....
         """);
 
