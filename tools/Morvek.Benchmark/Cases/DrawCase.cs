@@ -16,7 +16,7 @@ internal static class DrawCase
     public const int Players = 200;
     private const double WarmUpSeconds = 2;
     private const double MeasuredSeconds = 10;
-    private const double FrameBudgetMs = 1000.0 / 60;
+    private const double FrameBudgetMs = 16.7; // 60 frames a second
     private const int DrawCallTarget = 8;
 
     public const string Name = "draw";
