@@ -31,7 +31,7 @@ internal sealed class CrowdScene : ILoopSystem, IWorldDrawable
         var items = ItemDatabase.Load(content, log);
         var pictures = new PictureLibrary(content.ReadIfExists, log);
         var factory = new CharacterFactory(pictures, items, clock, () => HitInterval, log);
-        backdrop = new ParallaxBackdrop(pictures, clock);
+        backdrop = new ParallaxBackdrop(pictures, clock) { GroundLine = 0 };
         ground = pictures.Find("items/dirt");
         Distance = new WorldScene(camera);
         Distance.Add(backdrop);
