@@ -1,4 +1,5 @@
 using Morvek.Core.Saves;
+using Morvek.Core.World;
 using Morvek.Testing;
 
 namespace Morvek.Core.Tests.Saves;
@@ -34,6 +35,27 @@ public sealed class SaveFormatTests
         Assert.Equal(
             $"{name} version {current + 1} is newer than this build supports ({current}).{advice}",
             ErrorFor($"{magic} {current + 1:X2}000000"));
+    }
+
+    /// <summary>Files of the latest version with every field set, so that a cut can fall into each of them.</summary>
+    public static TheoryData<string, byte[]> FullFiles => new()
+    {
+        { "Settings", GameSettingsSerializer.Serialize(new GameSettingsData { ServerHost = "::1", BackendUrl = "http://a" }) },
+        { "Player profile", PlayerProfileSerializer.Serialize(new PlayerProfile { DisplayName = "Budi" }) },
+        { "Player save", PlayerSaveSerializer.Serialize(new PlayerSaveData { Slots = [new(7, 1)], LastWorldId = "START" }) },
+        { "World metadata", WorldMetadataSerializer.Serialize(new WorldMetadata { WorldId = "START", DisplayName = "START" }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullFiles))]
+    public void A_file_cut_at_any_length_is_malformed(string name, byte[] file)
+    {
+        Assert.All(Enumerable.Range(0, file.Length), length =>
+        {
+            var error = Assert.Throws<InvalidDataException>(() => Readers[name](file[..length]));
+            Assert.Equal($"Not a valid {name.ToLowerInvariant()} file (truncated or malformed data).", error.Message);
+        });
+        Assert.NotNull(Readers[name](file));
     }
 
     [Theory]

@@ -82,6 +82,18 @@ public sealed class WorldSerializerTests
     }
 
     [Fact]
+    public void A_stream_with_the_header_fields_that_other_tools_write_loads()
+    {
+        byte[] plain = Pack(Hex.Bytes("574F5247 01000000", Grid));
+
+        // Extra field, file name and comment, each flagged in the fourth byte; the data and the trailer stay as they were.
+        byte[] fields = Hex.Bytes("0300 414243", "776F726C642E64617400", "6D6F7276656B00");
+        byte[] tooled = [.. plain[..3], 0x1C, .. plain[4..10], .. fields, .. plain[10..]];
+
+        Assert.Equal(42, WorldSerializer.Deserialize(tooled).Seed);
+    }
+
+    [Fact]
     public void A_stream_that_unpacks_without_bound_is_refused()
     {
         byte[] megabyte = Pack(new byte[1 << 20]);
