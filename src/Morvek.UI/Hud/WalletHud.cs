@@ -1,5 +1,7 @@
 using System.Numerics;
+using Morvek.Core.Players;
 using Morvek.Engine.Canvas;
+using Morvek.Engine.Graphics;
 using Morvek.UI.Kit;
 
 namespace Morvek.UI.Hud;
@@ -11,9 +13,15 @@ public sealed class WalletHud(ScreenContext context, Action onTap) : InWorldScre
     private const float IconRoom = 66;
     private const float EndMargin = 20;
 
+    /// <summary>How much of the counter still shows while the player stands behind it.</summary>
+    public const float BehindAlpha = 0.3f;
+
     private static readonly Vector2 Place = new(0, 0.55f);
 
     private readonly ViewSlot<Node> container = new();
+
+    /// <summary>Null outside a world.</summary>
+    public Node? Plate => container.Current;
 
     protected internal override void Enter()
     {
@@ -36,5 +44,29 @@ public sealed class WalletHud(ScreenContext context, Action onTap) : InWorldScre
         };
     }
 
+    /// <summary>
+    /// At the world's left edge the camera stops and the player walks under the counter. It then fades, and lets the
+    /// pointer through to the blocks behind it.
+    /// </summary>
+    protected internal override void LateStep()
+    {
+        if (Plate is not { } plate || Client.LocalPlayer is not { } player)
+            return;
+
+        bool behind = plate.Bounds.Overlaps(OnCanvas(Client.Movement.DrawPositionOf(player)));
+        plate.Alpha = behind ? BehindAlpha : 1;
+        plate.CatchesPointer = !behind;
+    }
+
     protected internal override void Leave() => container.Close();
+
+    /// <summary>Where the player is drawn, in canvas units.</summary>
+    private Rect OnCanvas(Vector2 position)
+    {
+        var feet = position + new Vector2(-CharacterDesign.BodyWidth / 2, CharacterDesign.GroundBaseY);
+        var head = position + new Vector2(CharacterDesign.BodyWidth / 2, CharacterDesign.GroundBaseY + CharacterDesign.BodyHeight);
+        var a = Host.Canvas.ToCanvas(Client.Camera.WorldToScreen(feet));
+        var b = Host.Canvas.ToCanvas(Client.Camera.WorldToScreen(head));
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 }

@@ -3,6 +3,7 @@ using Morvek.Core.World;
 using Morvek.Engine.Canvas;
 using Morvek.Engine.Input;
 using Morvek.Testing;
+using Morvek.UI.Hud;
 using Morvek.UI.Kit;
 using Morvek.UI.Screens.Store;
 
@@ -36,6 +37,26 @@ public sealed class StoreScreenTests : IDisposable
 
         Screen.Press(Key.B);
         Assert.Empty(Cards);
+    }
+
+    [Fact]
+    public void The_wallet_fades_and_lets_the_pointer_through_while_the_player_stands_behind_it()
+    {
+        Screen.Wait(0.5);
+        var plate = Screen.Named("GemsHud");
+        var camera = rig.Client.Camera;
+        var clear = camera.Position;
+        var player = rig.Client.Movement.DrawPositionOf(rig.Client.LocalPlayer!);
+        camera.Position += player - camera.ScreenToWorld(Screen.ScreenPoint(plate));
+        Screen.Step();
+
+        Assert.Equal(WalletHud.BehindAlpha, plate.Alpha);
+        Assert.False(Screen.Host.Guard.IsOverUIAt(Screen.ScreenPoint(plate)));
+
+        camera.Position = clear;
+        Screen.Step();
+        Assert.Equal(1, plate.Alpha);
+        Assert.True(Screen.Host.Guard.IsOverUIAt(Screen.ScreenPoint(plate)));
     }
 
     [Fact]
