@@ -47,6 +47,15 @@ public sealed class ClientFilesTests
             Assert.Equal(c.Loaded, GameSettingsSerializer.Deserialize(GameSettingsSerializer.Serialize(c.Stored))));
     }
 
+    /// <summary>The tests run on a desktop, where the automatic mode hides the controls.</summary>
+    [Theory]
+    [InlineData(TouchControlsMode.Automatic, false)]
+    [InlineData(TouchControlsMode.Always, true)]
+    [InlineData(TouchControlsMode.Never, false)]
+    [InlineData((TouchControlsMode)7, false)]
+    public void Touch_controls_show_on_a_desktop_only_when_switched_on(TouchControlsMode mode, bool shown) =>
+        Assert.Equal(shown, new GameSettingsData { TouchControlsMode = mode }.ShowTouchControls);
+
     [Theory]
     [InlineData(null, "")]
     [InlineData("\t  Bu\u009Fdi\n", "Budi")]
