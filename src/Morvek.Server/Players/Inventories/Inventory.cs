@@ -124,7 +124,7 @@ public sealed class Inventory
             return;
 
         int held = dest.ItemId == 0 ? 0 : dest.Count;
-        int moved = Math.Min(source.Count / 2, (items.GetById(source.ItemId)?.MaxStack ?? ItemData.DefaultMaxStack) - held);
+        int moved = Math.Min(source.Count / 2, items.MaxStackOf(source.ItemId) - held);
         if (moved < 1)
             return;
 
