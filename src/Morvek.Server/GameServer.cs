@@ -84,7 +84,8 @@ public sealed class GameServer
         // Blocks and drops.
         Drops = new ItemDrops(Worlds, Clock, env.Random);
         var blocks = new BlockInteractions(
-            env, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation, Trades.ReservedCount);
+            env.Items, env.Economy, env.Random, env.Time, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation,
+            Trades.ReservedCount, log);
         fixedStep += Drops.FixedStep;
         fixedStep += blocks.FixedStep;
         step += blocks.Step;

@@ -1,3 +1,6 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Economy;
+using Morvek.Core.Items;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Core.Runtime;
@@ -17,15 +20,15 @@ internal sealed class BlockInteractions
 
     /// <param name="reservedCount">How many of an item the player with that save key has on offer in a trade.</param>
     public BlockInteractions(
-        ServerEnvironment env, FrameClock clock, PlayerRegistry players, WorldManager worlds, WorldLocks locks, WorldCrops crops,
-        ItemDrops drops, ItemJournal journal, ModerationLists moderation, Func<string, ushort, long> reservedCount)
+        ItemDatabase items, EconomyDatabase economy, Random random, TimeProvider time, FrameClock clock, PlayerRegistry players,
+        WorldManager worlds, WorldLocks locks, WorldCrops crops, ItemDrops drops, ItemJournal journal, ModerationLists moderation,
+        Func<string, ushort, long> reservedCount, ILogger log)
     {
-        var (items, economy, log) = (env.Items, env.Economy, env.Log);
-        var rules = new BreakRules(items, economy, env.Random);
+        var rules = new BreakRules(items, economy, random);
         var transfers = new WorldTransfers(journal, items, reservedCount, log);
         var harvesting = new Harvesting(crops, transfers, drops);
         var lockPanel = new LockPanel(players);
-        breaking = new BlockBreaking(worlds, rules, new BreakRewards(rules, locks, transfers, drops, economy, env.Time), clock);
+        breaking = new BlockBreaking(worlds, rules, new BreakRewards(rules, locks, transfers, drops, economy, time), clock);
         punching = new Punching(breaking, harvesting, items, clock);
         pickup = new DropPickup(drops, transfers, economy, clock, log);
 
