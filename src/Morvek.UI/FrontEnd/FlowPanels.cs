@@ -126,7 +126,7 @@ public static class FlowPanels
     public static ProgressView BuildConsole(UIKit kit, Node parent)
     {
         var style = kit.Style;
-        var root = Box(style, parent, "Console").Sized(1000, 300).Pin(Anchor.Top, 0, -30);
+        var root = kit.Frame(parent, "Console").Sized(1000, 300).Pin(Anchor.Top, 0, -30);
         var lines = UIKit.Text(root, "", style.SizeDescription, style.TextSecondary, Anchor.BottomLeft).Fill(28, 24, 28, 20);
         lines.Overflow = TextOverflow.Truncate;
         var dots = UIKit.Text(root, DotLines[0], style.SizeDescription, style.TextHeader, Anchor.BottomLeft)
@@ -211,14 +211,6 @@ public static class FlowPanels
         }
 
         return root;
-    }
-
-    /// <summary>The frame of a panel, without its title.</summary>
-    internal static Node Box(UIStyleAsset style, Node parent, string name)
-    {
-        var box = UIKit.Img(parent.Add(name), style.PanelSprite, style.PanelBg);
-        UIKit.Overlay(box, "Border", style.PanelBorderSprite, style.PanelBorder);
-        return box;
     }
 
     /// <summary>The game's name, raised like a button's face.</summary>

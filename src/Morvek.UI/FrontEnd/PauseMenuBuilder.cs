@@ -26,7 +26,7 @@ public static class PauseMenuBuilder
     public static Node Build(UIKit kit, Node parent, string status, bool canLogOut, Func<PauseChoice, Action?>? actionFor = null)
     {
         var style = kit.Style;
-        var menu = FlowPanels.Box(style, parent, "PauseMenu");
+        var menu = kit.Frame(parent, "PauseMenu");
         menu.Size = SizeOf(canLogOut);
         UIKit.Text(menu, status, style.SizeDescription, style.TextSecondary, Anchor.Center).TopBand(44, 16, 16, 16);
         foreach (var (i, row) in Rows.Where(row => canLogOut || row.Choice != PauseChoice.LogOut).Index())

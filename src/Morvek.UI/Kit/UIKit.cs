@@ -74,6 +74,14 @@ public sealed class UIKit(UIStyleAsset style)
         return Img(node, style.CardSprite, style.PanelInset);
     }
 
+    /// <summary>The frame of a panel, without its title or close button. It catches the pointer.</summary>
+    public Node Frame(Node parent, string name)
+    {
+        var frame = Img(parent.Add(name), style.PanelSprite, style.PanelBg);
+        Overlay(frame, "Border", style.PanelBorderSprite, style.PanelBorder);
+        return frame;
+    }
+
     public MorvekButton Button(Node parent, UIButtonVariant variant, string label, float width, float height, Action? onClick = null) =>
         new(parent.Add("UI_Button").Sized(width, height), style, variant, label) { OnClick = onClick };
 
