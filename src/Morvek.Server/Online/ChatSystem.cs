@@ -82,8 +82,7 @@ public sealed class ChatSystem
 
     /// <summary>The tidied text, or null for a line that is dropped without a reply.</summary>
     private string? Admit(ServerPlayer sender, string message) =>
-        !sender.IsRevoked
-        && limiters[sender].TryConsume()
+        sender.MayCall(limiters[sender])
         && ChatText.Cut(ChatText.StripControlCharacters(message)) is { Length: > 0 } text
             ? text
             : null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvek.Core.Items;
+using Morvek.Core.Runtime;
 using Morvek.Core.Saves;
 using Morvek.Net;
 using Morvek.Net.Messages.Chat;
@@ -37,6 +38,9 @@ public sealed class ServerPlayer(
 
     /// <summary>This session will not be saved again, usually because a newer login took over, so it may change nothing.</summary>
     public bool IsRevoked { get; internal set; }
+
+    /// <summary>Whether a call of the player's may be served now. A revoked session gets nothing and spends no allowance.</summary>
+    public bool MayCall(RpcRateLimiter limiter) => !IsRevoked && limiter.TryConsume();
 
     /// <summary>The same for the whole session: going to another world is a new login.</summary>
     public ActiveWorld World => world;

@@ -12,7 +12,7 @@ internal sealed class Dropping(
     public void Drop(BlockInteraction sender, RequestDropItemServerRpc call)
     {
         var player = sender.Player;
-        if (player.IsRevoked || !sender.DropRateLimiter.TryConsume())
+        if (!player.MayCall(sender.DropRateLimiter))
             return;
 
         var (itemId, count) = sender.Inventory.GetSlot(call.SlotIndex);

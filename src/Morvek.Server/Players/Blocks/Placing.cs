@@ -15,7 +15,7 @@ internal sealed class Placing(
 {
     public void Place(BlockInteraction sender, RequestPlaceServerRpc call)
     {
-        if (sender.Player.IsRevoked || !sender.PlaceRateLimiter.TryConsume() || !sender.CheckMayEdit(call.Cell, "place"))
+        if (!sender.Player.MayCall(sender.PlaceRateLimiter) || !sender.CheckMayEdit(call.Cell, "place"))
             return;
 
         if (harvesting.TryHarvest(sender.Player, call.Cell))

@@ -15,7 +15,7 @@ internal sealed class Punching(BlockBreaking breaking, Harvesting harvesting, It
 
     public void Start(BlockInteraction sender, StartPunchServerRpc call)
     {
-        if (sender.Player.IsRevoked || !sender.PunchRateLimiter.TryConsume())
+        if (!sender.Player.MayCall(sender.PunchRateLimiter))
             return;
 
         Cancel(sender);

@@ -44,7 +44,7 @@ public sealed class InventoryRequests
 
     private static void OnEquip(Sender sender, RequestEquipServerRpc call)
     {
-        if (!sender.Player.IsRevoked && sender.SlotLimiter.TryConsume())
+        if (sender.Player.MayCall(sender.SlotLimiter))
             sender.Inventory.Equipment.Toggle(sender.Inventory.GetSlot(call.SlotIndex).ItemId);
     }
 
@@ -68,7 +68,7 @@ public sealed class InventoryRequests
 
     private void OnDiscard(Sender sender, RequestDiscardServerRpc call)
     {
-        if (sender.Player.IsRevoked || !sender.SlotLimiter.TryConsume())
+        if (!sender.Player.MayCall(sender.SlotLimiter))
             return;
 
         string key = sender.Player.SaveKey;

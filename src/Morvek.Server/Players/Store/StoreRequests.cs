@@ -47,6 +47,6 @@ public sealed class StoreRequests
 
     private sealed record Customer(ServerPlayer Player, RpcRateLimiter PurchaseLimiter, RpcRateLimiter StatusLimiter)
     {
-        public bool TryBookTurn() => !Player.IsRevoked && PurchaseLimiter.TryConsume();
+        public bool TryBookTurn() => Player.MayCall(PurchaseLimiter);
     }
 }

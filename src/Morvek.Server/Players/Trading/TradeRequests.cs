@@ -54,7 +54,7 @@ public sealed class TradeRequests
         where TCall : struct, IServerRpc<TCall> =>
         players.On<TCall>((player, call) =>
         {
-            if (!player.IsRevoked && limiters[player].TryConsume())
+            if (player.MayCall(limiters[player]))
                 handler(player, call);
         });
 
