@@ -1,3 +1,5 @@
+using Morvek.Core.Runtime;
+
 namespace Morvek.Core.World;
 
 /// <summary>What the lock panel shows about a cell.</summary>
@@ -19,10 +21,5 @@ public sealed record WrenchLockInfo(
     public static WrenchLockInfo None(Cell cell) => new(Has: false, cell, default, "", IsOwner: false, PublicBuild: false, [], []);
 
     /// <summary>Stands in for the name of a player whose name is not known.</summary>
-    public static string ShortKey(string? key) => key switch
-    {
-        null or "" => "?",
-        { Length: <= ShortKeyLength } => key,
-        _ => key[..ShortKeyLength] + "…",
-    };
+    public static string ShortKey(string? key) => SaveKeyText.Shorten(key, ShortKeyLength);
 }

@@ -6,31 +6,13 @@ public sealed class ToastQueue
     public const int MaxVisible = 3;
     public const double SecondsVisible = 3;
 
-    private readonly List<(string Message, double Time)> visible = [];
-    private bool dirty;
+    private readonly RecentLines visible = new(MaxVisible, SecondsVisible);
 
     /// <summary>Oldest first.</summary>
-    public IReadOnlyList<string> Visible => visible.ConvertAll(toast => toast.Message);
+    public IReadOnlyList<string> Visible => visible.Lines;
 
-    public void Push(string message, double now)
-    {
-        if (visible.Count >= MaxVisible)
-            visible.RemoveAt(0);
-        visible.Add((message, now));
-        dirty = true;
-    }
+    public void Push(string message, double now) => visible.Add(message, now);
 
     /// <summary>Drops the messages whose time is up, and tells whether <see cref="Visible"/> changed since the last call.</summary>
-    public bool Refresh(double now)
-    {
-        bool changed = dirty;
-        dirty = false;
-        while (visible.Count > 0 && now - visible[0].Time >= SecondsVisible)
-        {
-            visible.RemoveAt(0);
-            changed = true;
-        }
-
-        return changed;
-    }
+    public bool Refresh(double now) => visible.Refresh(now);
 }

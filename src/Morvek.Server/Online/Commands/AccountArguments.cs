@@ -1,3 +1,4 @@
+using Morvek.Core.Runtime;
 using Morvek.Server.Players;
 
 namespace Morvek.Server.Online.Commands;
@@ -11,6 +12,5 @@ public static class AccountArguments
     public static string ResolveAccount(this PlayerRegistry players, string argument) =>
         players.FindByName(argument)?.SaveKey ?? argument;
 
-    public static string ShortKey(string? key) =>
-        string.IsNullOrEmpty(key) ? "?" : key.Length <= ShortKeyLength ? key : $"{key[..ShortKeyLength]}…";
+    public static string ShortKey(string? key) => SaveKeyText.Shorten(key, ShortKeyLength);
 }

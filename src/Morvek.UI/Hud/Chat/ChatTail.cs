@@ -1,3 +1,5 @@
+using Morvek.UI.Kit;
+
 namespace Morvek.UI.Hud.Chat;
 
 /// <summary>The newest few lines, which flash up for a moment while the log is collapsed.</summary>
@@ -7,38 +9,20 @@ internal sealed class ChatTail
     private const double TailSeconds = 5;
     private const double TailFadeSeconds = 1;
 
-    private readonly List<(string Line, double Time)> entries = [];
-    private bool dirty;
+    private readonly RecentLines recent = new(TailLines, TailSeconds);
 
     /// <summary>Oldest first.</summary>
-    public IEnumerable<string> Lines => entries.Select(entry => entry.Line);
+    public IReadOnlyList<string> Lines => recent.Lines;
 
-    public void Add(string line, double now)
-    {
-        if (entries.Count == TailLines)
-            entries.RemoveAt(0);
+    public void Add(string line, double now) => recent.Add(line, now);
 
-        entries.Add((line, now));
-        dirty = true;
-    }
-
-    public void Clear() => entries.Clear();
+    public void Clear() => recent.Clear();
 
     /// <summary>Drops the lines whose time is up, and tells whether <see cref="Lines"/> changed since the last call.</summary>
-    public bool Refresh(double now)
-    {
-        bool changed = dirty;
-        dirty = false;
-        while (entries.Count > 0 && now - entries[0].Time >= TailSeconds)
-        {
-            entries.RemoveAt(0);
-            changed = true;
-        }
-
-        return changed;
-    }
+    public bool Refresh(double now) => recent.Refresh(now);
 
     /// <summary>The whole tail fades during the last moment of its newest line.</summary>
-    public float AlphaAt(double now) =>
-        entries.Count == 0 ? 0 : (float)Math.Clamp((TailSeconds - (now - entries[^1].Time)) / TailFadeSeconds, 0, 1);
+    public float AlphaAt(double now) => recent.NewestTime is double newest
+        ? (float)Math.Clamp((TailSeconds - (now - newest)) / TailFadeSeconds, 0, 1)
+        : 0;
 }
