@@ -1,4 +1,4 @@
-using Morvek.Client.Online;
+using Morvek.Client;
 using Morvek.Core.Online;
 using Morvek.Engine.Canvas;
 using Morvek.Engine.Graphics;

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Morvek.Client;
 using Morvek.Client.Online;
 using Morvek.Core.Runtime;
 using Morvek.Engine.Canvas;

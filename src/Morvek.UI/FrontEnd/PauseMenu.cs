@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvek.Client;
 using Morvek.Client.Online;
 using Morvek.Engine.Canvas;
 using Morvek.Engine.Loop;

@@ -1,4 +1,4 @@
-using Morvek.Client.Online;
+using Morvek.Client;
 using Morvek.Engine.Canvas;
 using Morvek.UI.Kit;
 

@@ -1,3 +1,4 @@
+using Morvek.Client;
 using Morvek.Client.Online;
 using Morvek.Net.Accounts.Contract;
 using Morvek.Testing;

@@ -1,9 +1,10 @@
 using Microsoft.Extensions.Logging;
+using Morvek.Client.Online;
 using Morvek.Core.Online;
 using Morvek.Core.Runtime;
 using Morvek.Net.Accounts;
 
-namespace Morvek.Client.Online;
+namespace Morvek.Client;
 
 /// <summary>
 /// Takes the player from the main menu through sign-in and the lobby into a world, and notices when the connection is

@@ -1,8 +1,9 @@
 using Microsoft.Extensions.Logging;
+using Morvek.Client.Online;
 using Morvek.Core.Online;
 using Morvek.Engine.Loop;
 
-namespace Morvek.Client.Online;
+namespace Morvek.Client;
 
 /// <summary>
 /// Plays a client for load tests: it signs in as a guest, joins a world, then walks and jumps at random. Step it in the same
