@@ -1,6 +1,7 @@
 using Morvek.Core.Economy;
+using Morvek.Server.Players.Inventories;
 
-namespace Morvek.Server.Players.Inventories;
+namespace Morvek.Server.Players;
 
 /// <summary>The inventories of the players in the game: the only holders that a transaction can change.</summary>
 public sealed class PlayerItemDomains(PlayerRegistry players) : IItemDomains

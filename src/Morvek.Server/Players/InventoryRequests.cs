@@ -3,8 +3,9 @@ using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Core.Runtime;
 using Morvek.Net.Messages.Inventory;
+using Morvek.Server.Players.Inventories;
 
-namespace Morvek.Server.Players.Inventories;
+namespace Morvek.Server.Players;
 
 /// <summary>Serves what players ask of their own inventories. A refused request gets no answer.</summary>
 public sealed class InventoryRequests
