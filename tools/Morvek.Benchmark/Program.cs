@@ -4,13 +4,14 @@ using Morvek.Benchmark.Cases;
 using Morvek.Benchmark.Clients;
 using Morvek.Benchmark.Processes;
 
-// The cases share one server and run in this order, which fills the five minutes until its first autosave.
+// The cases share one server and run in this order. The ten worlds are measured before the server's first autosave, and
+// leave their 200 players littering until it comes; the crowd is measured well before the second, five minutes later.
 OrderedDictionary<string, Action<Bench>> cases = new()
 {
     ["idle"] = IdleCase.Run,
-    ["crowd"] = LoadCase.Crowd.Run,
     ["worlds"] = LoadCase.Worlds.Run,
     ["flush"] = FlushCase.Run,
+    ["crowd"] = LoadCase.Crowd.Run,
     ["churn"] = ChurnCase.Run,
     ["menu"] = MenuCase.Run,
 };
@@ -32,10 +33,23 @@ if (args is [DrawCase.Name])
     return drawing.AllMet ? 0 : 1;
 }
 
-if (!args.All(cases.ContainsKey))
+List<string> chosen = [.. args];
+PortPlan ports;
+try
+{
+    ports = PortPlan.Parse(chosen);
+}
+catch (BenchmarkException error)
+{
+    Console.Error.WriteLine(error.Message);
+    chosen = [""];
+    ports = PortPlan.Free;
+}
+
+if (!chosen.All(cases.ContainsKey))
 {
     Console.Error.WriteLine(
-        $"Usage: dotnet run -c Release --project tools/Morvek.Benchmark [{string.Join("] [", cases.Keys)}] | {DrawCase.Name}");
+        $"Usage: dotnet run -c Release --project tools/Morvek.Benchmark [--backend-port N] [--server-ports FIRST-LAST] [{string.Join("] [", cases.Keys)}] | {DrawCase.Name}");
     return 2;
 }
 
@@ -44,12 +58,12 @@ using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopInO
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopInOrder);
 try
 {
-    using var site = new Site();
+    using var site = new Site(ports);
     using var backend = site.StartBackend();
     using var server = site.StartServer();
     using var swarm = new Swarm(site, server, interrupted.Token);
     var bench = new Bench(site, server, swarm, new Report(Console.Out));
-    foreach (var (_, run) in cases.Where(entry => args.Length == 0 || args.Contains(entry.Key)))
+    foreach (var (_, run) in cases.Where(entry => chosen.Count == 0 || chosen.Contains(entry.Key)))
         run(bench);
 
     bench.Report.Heading("The whole run");

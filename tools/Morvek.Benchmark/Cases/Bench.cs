@@ -22,7 +22,12 @@ internal sealed record Bench(Site Site, ServerProcess Server, Swarm Swarm, Repor
         [.. Enumerable.Range(0, launches).Select(_ => Math.Round(launch().TotalMilliseconds)).Order()];
 
     /// <param name="pullBacksBefore">The server's count when the case began.</param>
-    public void ReportHarm(int pullBacksBefore) => Report.AtMost(
-        "players disconnected or pulled back",
-        Swarm.Players.Count(player => !player.IsConnected) + Server.PullBacks - pullBacksBefore, 0);
+    public void ReportHarm(int pullBacksBefore)
+    {
+        string[] pullBacks = [.. Server.PullBacks.Skip(pullBacksBefore)];
+        Report.AtMost("players disconnected", Swarm.Players.Count(player => !player.IsConnected), 0);
+        Report.AtMost("players pulled back", pullBacks.Length, 0);
+        foreach (string line in pullBacks.Take(3))
+            Report.Line(line);
+    }
 }

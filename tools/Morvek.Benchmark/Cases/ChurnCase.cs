@@ -17,7 +17,7 @@ internal static class ChurnCase
         var seats = LoadCase.Worlds.Seats();
         swarm.Occupy(seats);
 
-        int pullBacksBefore = server.PullBacks;
+        int pullBacksBefore = server.PullBacks.Count;
         double[] resident = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {

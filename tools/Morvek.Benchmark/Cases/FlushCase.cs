@@ -12,7 +12,7 @@ internal static class FlushCase
         report.Heading("Flush of 200 players, 10 worlds and 100,000 journal records (five minutes after the server's start)");
         swarm.Occupy(LoadCase.Worlds.Seats());
 
-        var (flushesBefore, pullBacksBefore) = (server.Flushes.Count, server.PullBacks);
+        var (flushesBefore, pullBacksBefore) = (server.Flushes.Count, server.PullBacks.Count);
         swarm.PlayUntil(
             () =>
             {

@@ -35,8 +35,10 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
     {
         var (_, server, swarm, report) = bench;
         report.Heading(title);
-        report.Line("clients  tick ms: avg    p99  worst  resident MB  allocated KB/s  KB/s to a client: avg    max  placed/s  broken/s");
-        int pullBacksBefore = server.PullBacks;
+        report.Line(
+            "clients  tick ms: avg    p99  worst  processor ms a tick  resident MB  allocated KB/s  KB/s to a client: avg    max"
+            + "  placed/s  broken/s");
+        int pullBacksBefore = server.PullBacks.Count;
         foreach (var (clients, windows) in Steps)
         {
             swarm.Occupy(Seats(clients));
@@ -59,17 +61,20 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         double began = swarm.Now;
         long[] bytesBefore = [.. swarm.Players.Select(player => player.BytesReceived)];
         var (placedBefore, brokenBefore) = CountBlocks(swarm);
+        var usedBefore = server.ProcessorTime;
 
         var windows = bench.PlayWindows(windowCount);
 
         double seconds = swarm.Now - began;
         var tick = TickFigures.Over(windows);
+        double processorMs = (server.ProcessorTime - usedBefore).TotalMilliseconds / windows.Sum(window => window["frames"]);
         double allocated = windows.Sum(window => window["allocated_bytes"]) / Kilobyte / seconds;
         double[] sent = [.. swarm.Players.Zip(bytesBefore, (player, before) => (player.BytesReceived - before) / Kilobyte / seconds)];
         var (placed, broken) = CountBlocks(swarm);
         var (placedRate, brokenRate) = ((placed - placedBefore) / seconds, (broken - brokenBefore) / seconds);
         report.Line(
-            $"{swarm.Players.Count,7} {tick.Average,13:F2} {tick.P99,6:F2} {tick.Worst,6:F1} {server.ResidentMegabytes,12:F0} "
+            $"{swarm.Players.Count,7} {tick.Average,13:F2} {tick.P99,6:F2} {tick.Worst,6:F1} {processorMs,20:F2} "
+            + $"{server.ResidentMegabytes,12:F0} "
             + $"{allocated,15:F0} {sent.Average(),22:F1} {sent.Max(),6:F1} {placedRate,9:F0} {brokenRate,9:F0}");
         return Math.Min(placedRate, brokenRate) >= MinBlocksPerBuilderSecond * swarm.Builders.Count()
             ? (tick, sent.Max())

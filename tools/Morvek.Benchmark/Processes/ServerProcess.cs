@@ -37,8 +37,8 @@ internal sealed class ServerProcess : IDisposable
 
     public ImmutableList<string> Errors { get; private set; } = [];
 
-    /// <summary>How often the position check has logged that it moved a player back.</summary>
-    public int PullBacks { get; private set; }
+    /// <summary>The lines in which the position check logged that it moved a player back.</summary>
+    public ImmutableList<string> PullBacks { get; private set; } = [];
 
     public void Dispose() => process.Dispose();
 
@@ -49,7 +49,7 @@ internal sealed class ServerProcess : IDisposable
         else if (line.StartsWith("MORVEK_SERVER_FLUSH", StringComparison.Ordinal))
             Flushes = Flushes.Add(new LogLine(line));
         else if (line.StartsWith("[AntiCheat] pull-back", StringComparison.Ordinal))
-            PullBacks++;
+            PullBacks = PullBacks.Add(line);
         else if (line.EndsWith("[error]", StringComparison.Ordinal))
             Errors = Errors.Add(line);
     }

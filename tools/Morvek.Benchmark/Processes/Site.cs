@@ -1,12 +1,11 @@
 using System.Net;
-using System.Net.Sockets;
 using Morvek.Core.Runtime;
 using Morvek.Net.Accounts;
 
 namespace Morvek.Benchmark.Processes;
 
-/// <summary>Where a run takes place: the built programs, free loopback ports, and data folders that are deleted afterwards.</summary>
-internal sealed class Site : IDisposable
+/// <summary>Where a run takes place: the built programs, loopback ports, and data folders that are deleted afterwards.</summary>
+internal sealed class Site(PortPlan ports) : IDisposable
 {
     private const string Game = "Morvek";
     private const string Backend = "Morvek.Accounts";
@@ -17,7 +16,7 @@ internal sealed class Site : IDisposable
     private int servers;
     private int clients;
 
-    public string BackendUrl { get; } = $"http://{IPAddress.Loopback}:{FreePort(SocketType.Stream)}";
+    public string BackendUrl { get; } = $"http://{IPAddress.Loopback}:{ports.Backend()}";
 
     /// <summary>The pictures, sounds and data that the game ships with.</summary>
     public static IFileStore GameContent { get; } = new DiskFileStore(Path.Combine(OutputOf(Game), "content"));
@@ -29,7 +28,7 @@ internal sealed class Site : IDisposable
     /// <summary>Starts a server on an empty data folder and returns once it listens.</summary>
     public ServerProcess StartServer()
     {
-        ushort port = FreePort(SocketType.Dgram);
+        ushort port = ports.Server();
         var data = new DiskFileStore(Path.Combine(root, $"server-{++servers}"));
         return new ServerProcess(
             port, data, read => Start(Game, ["-autoserver", "-port", $"{port}"], data.Root, "MORVEK_SERVER_LISTENING", read));
@@ -50,13 +49,6 @@ internal sealed class Site : IDisposable
     {
         var own = new DirectoryInfo(AppContext.BaseDirectory);
         return Path.GetFullPath(Path.Combine(own.FullName, "..", "..", project, own.Name));
-    }
-
-    private static ushort FreePort(SocketType type)
-    {
-        using var socket = new Socket(AddressFamily.InterNetwork, type, ProtocolType.Unspecified);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return (ushort)((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 
     private ChildProcess Start(string project, string[] args, string dataFolder, string readyTag, Action<string> read) => new(
