@@ -104,6 +104,31 @@ public sealed class PositionCheckTests : IDisposable
         Assert.Equal("[AntiCheat] client 1 disconnected: 8 impossible-travel violations within 5s.", AntiCheatLines.Last());
     }
 
+    /// <summary>
+    /// On a slow link a buried player asks again before the first teleport arrives, and has walked off from the spawn by the
+    /// time the second request is read. It could be there since the first respawn, not only since the second.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void A_second_respawn_asked_for_before_the_first_arrived_does_not_pull_back_a_player_walking_from_the_spawn(int frames)
+    {
+        var budi = game.Join("Budi");
+        var spawn = budi.OnServer.Position;
+        budi.Walk(8);
+        var cheat = new ModifiedClient(budi);
+
+        budi.Client.Movement.RequestRespawn();
+        game.Run(1.0 + frames / 60.0);
+        cheat.Claim = spawn + new Vector2(2, 0);
+        game.Run(2 / 60.0);
+        budi.Client.Movement.RequestRespawn();
+        game.Run(0.5);
+
+        Assert.Empty(AntiCheatLines);
+    }
+
     [Fact]
     public void Asking_for_respawns_buys_no_freedom_to_teleport()
     {

@@ -38,6 +38,9 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private PositionAnchor sample;
 
     private double sampledAt = double.NegativeInfinity;
+
+    /// <summary>When the latest respawn was ordered.</summary>
+    private double respawnedAt;
     private double nextPullbackLogTime;
 
     /// <summary>Takes the position as true from now on.</summary>
@@ -81,15 +84,18 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         player.Connection.Send(new TeleportOwnerClientRpc(target));
         player.Connection.Send(new SpawnIntroClientRpc());
 
+        // Asked again before the first teleport arrived, the player may have stood at the same spawn since the first one:
+        // for as long as the grace of a respawn, which is all that a repeated request can buy.
         var takenFrom = departure ?? anchor;
-        ServerAcceptPosition(target);
-        departure = takenFrom;
+        if (departure is null || anchor.Position != target || clock.Now - anchor.Time >= RespawnGraceSeconds)
+            ServerAcceptPosition(target);
+        (departure, respawnedAt) = (takenFrom, clock.Now);
     }
 
     private void Judge(PositionAnchor report)
     {
         double now = clock.Now;
-        if (departure is { } way && now - anchor.Time < RespawnGraceSeconds && way.Reaches(report.Position, now))
+        if (departure is { } way && now - respawnedAt < RespawnGraceSeconds && way.Reaches(report.Position, now))
         {
             departure = report;
             return;
