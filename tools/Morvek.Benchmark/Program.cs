@@ -49,7 +49,8 @@ catch (BenchmarkException error)
 if (!chosen.All(cases.ContainsKey))
 {
     Console.Error.WriteLine(
-        $"Usage: dotnet run -c Release --project tools/Morvek.Benchmark [--backend-port N] [--server-ports FIRST-LAST] [{string.Join("] [", cases.Keys)}] | {DrawCase.Name}");
+        "Usage: dotnet run -c Release --project tools/Morvek.Benchmark [--backend-port N] [--server-ports FIRST-LAST] "
+        + $"[{string.Join("] [", cases.Keys)}] | {DrawCase.Name}");
     return 2;
 }
 

@@ -37,7 +37,7 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         report.Heading(title);
         report.Line(
             "clients  tick ms: avg    p99  worst  processor ms a tick  resident MB  allocated KB/s  KB/s to a client: avg    max"
-            + "  placed/s  broken/s");
+            + "  placed/s  broken/s  journalled/s");
         int pullBacksBefore = server.PullBacks.Count;
         foreach (var (clients, windows) in Steps)
         {
@@ -62,6 +62,7 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         long[] bytesBefore = [.. swarm.Players.Select(player => player.BytesReceived)];
         var (placedBefore, brokenBefore) = CountBlocks(swarm);
         var usedBefore = server.ProcessorTime;
+        double journalledBefore = server.Windows[^1]["journal_records"];
 
         var windows = bench.PlayWindows(windowCount);
 
@@ -72,10 +73,12 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         double[] sent = [.. swarm.Players.Zip(bytesBefore, (player, before) => (player.BytesReceived - before) / Kilobyte / seconds)];
         var (placed, broken) = CountBlocks(swarm);
         var (placedRate, brokenRate) = ((placed - placedBefore) / seconds, (broken - brokenBefore) / seconds);
+        double journalledRate = (windows[^1]["journal_records"] - journalledBefore) / seconds;
         report.Line(
             $"{swarm.Players.Count,7} {tick.Average,13:F2} {tick.P99,6:F2} {tick.Worst,6:F1} {processorMs,20:F2} "
             + $"{server.ResidentMegabytes,12:F0} "
-            + $"{allocated,15:F0} {sent.Average(),22:F1} {sent.Max(),6:F1} {placedRate,9:F0} {brokenRate,9:F0}");
+            + $"{allocated,15:F0} {sent.Average(),22:F1} {sent.Max(),6:F1} {placedRate,9:F0} {brokenRate,9:F0} "
+            + $"{journalledRate,13:F0}");
         return Math.Min(placedRate, brokenRate) >= MinBlocksPerBuilderSecond * swarm.Builders.Count()
             ? (tick, sent.Max())
             : throw new BenchmarkException("The clients placed and broke too few blocks for the figures to count.");

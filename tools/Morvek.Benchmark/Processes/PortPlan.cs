@@ -30,7 +30,9 @@ internal sealed class PortPlan
             string[] ends = range.Split('-');
             ushort first = ParsePort(ends[0]);
             ushort last = ends.Length == 2 ? ParsePort(ends[1]) : throw Invalid(range);
-            servers = last >= first ? [.. Enumerable.Range(first, last - first + 1).Select(port => (ushort)port)] : throw Invalid(range);
+            servers = last >= first
+                ? [.. Enumerable.Range(first, last - first + 1).Select(port => (ushort)port)]
+                : throw Invalid(range);
         }
 
         return new PortPlan(backend, servers);
@@ -56,7 +58,9 @@ internal sealed class PortPlan
     }
 
     private static ushort ParsePort(string text) =>
-        ushort.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ushort port) && port > 0 ? port : throw Invalid(text);
+        ushort.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ushort port) && port > 0
+            ? port
+            : throw Invalid(text);
 
     private static BenchmarkException Invalid(string text) => new($"Not a port or a range of ports: {text}");
 
