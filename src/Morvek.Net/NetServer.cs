@@ -17,6 +17,9 @@ public sealed class NetServer
     private readonly Dictionary<ulong, Connection> approved = [];
     private readonly Queue<Connection> closed = new();
     private readonly Queue<NetObject> changed = new();
+
+    // Who sees each spawned object, by its id.
+    private readonly Dictionary<ulong, NetGroup> groupOf = [];
     private readonly HashSet<NetGroup> groupsWithMoves = [];
     private ulong lastClientId;
     private ulong lastObjectId;
@@ -123,7 +126,8 @@ public sealed class NetServer
     {
         while (changed.TryDequeue(out var replicated))
         {
-            replicated.Group?.SendUpdate(replicated);
+            if (groupOf.TryGetValue(replicated.Id, out var group))
+                group.SendUpdate(replicated);
             replicated.MarkClean();
         }
     }
@@ -135,13 +139,15 @@ public sealed class NetServer
 
         SendChanges();
         spawned.MarkClean();
-        (spawned.Id, spawned.IsSpawned, spawned.Group, spawned.ChangeQueue) = (++lastObjectId, true, group, changed);
+        (spawned.Id, spawned.IsSpawned, spawned.ChangeQueue) = (++lastObjectId, true, changed);
+        groupOf.Add(spawned.Id, group);
     }
 
     internal void Unregister(NetObject gone)
     {
         SendChanges();
-        (gone.IsSpawned, gone.Group, gone.ChangeQueue) = (false, null, null);
+        (gone.IsSpawned, gone.ChangeQueue) = (false, null);
+        groupOf.Remove(gone.Id);
     }
 
     internal void OnApproved(Connection connection)

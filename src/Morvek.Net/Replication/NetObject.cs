@@ -23,9 +23,6 @@ public abstract class NetObject
 
     internal abstract NetObjectKind Kind { get; }
 
-    /// <summary>On the server, while spawned: who sees the object.</summary>
-    internal NetGroup? Group { get; set; }
-
     /// <summary>On the server, while spawned: where the object queues itself when it has changes to send.</summary>
     internal Queue<NetObject>? ChangeQueue { get; set; }
 
