@@ -121,15 +121,15 @@ public sealed class GamePresentationTests : IDisposable
         var time = new FrameTime(0, (float)TestGame.FrameSeconds, 0);
         budi.View.Draw(renderer);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            budi.View.Step(time);
-            budi.View.LateStep(time);
-            budi.View.Draw(renderer);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                budi.View.Step(time);
+                budi.View.LateStep(time);
+                budi.View.Draw(renderer);
+            }
+        }));
     }
 
     private void Drop(ushort itemId, int amount, float x) =>

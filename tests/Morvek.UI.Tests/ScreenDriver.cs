@@ -177,20 +177,14 @@ public sealed class ScreenDriver
         var renderer = new DiscardingRenderer(Devices.Window.Size, Devices.Devices.Font);
         Host.Draw(renderer);
 
-        // The runtime now and then counts a few stray kilobytes against a thread; what the frames allocate shows in every second.
-        return Math.Min(OneSecond(), OneSecond());
-
-        long OneSecond()
+        return Allocations.Of(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 60; i++)
             {
                 Loop.RunFrame(FrameSeconds);
                 Host.Draw(renderer);
             }
-
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
     }
 
     private static IEnumerable<Node> VisibleNodes(Node node) => node.Active ? node.Children.SelectMany(VisibleNodes).Prepend(node) : [];

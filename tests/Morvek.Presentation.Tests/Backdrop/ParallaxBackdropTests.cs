@@ -104,10 +104,7 @@ public sealed class ParallaxBackdropTests
         backdrop.Draw(queue);
         queue.Flush(new RecordingRenderer());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        backdrop.Draw(queue);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => backdrop.Draw(queue)));
     }
 
     private static Rect Union(IEnumerable<RecordingRenderer.Shape> shapes) =>

@@ -122,9 +122,7 @@ public sealed class PlayerAppearanceTests
         Play();
         stage.Queue.Flush(new RecordingRenderer());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(Play));
 
         void Play()
         {

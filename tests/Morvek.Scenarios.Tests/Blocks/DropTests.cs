@@ -157,11 +157,11 @@ public sealed class DropTests : IDisposable
             Spawn(Item.Wood, budi.Cell.Offset(i % 40, i / 40));
         game.Run(1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            game.Server.FixedStep();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int i = 0; i < 100; i++)
+                game.Server.FixedStep();
+        }));
         Assert.Equal(200, budi.DropsInWorld.Sum(drop => drop.Amount));
     }
 
