@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
@@ -149,11 +150,15 @@ public sealed class GameServer
     public MaintenanceController Maintenance { get; }
 
     /// <returns>False when the port cannot be had, or the item journal cannot be recovered.</returns>
-    public bool Start(ushort port)
+    /// <param name="failure">Which of the two, as a sentence for the operator.</param>
+    public bool Start(ushort port, [NotNullWhen(false)] out string? failure)
     {
         // The port first: a second server started by mistake must not touch the first one's files.
         if (!Net.Listen(network, port))
+        {
+            failure = FormattableString.Invariant($"could not start listening on port {port}.");
             return false;
+        }
 
         recycledKeyStore.LoadOnBoot();
         if (Journal.RecoverOnBoot() is > 0 and int reconciled)
@@ -163,10 +168,12 @@ public sealed class GameServer
         {
             log.LogError("GameServer: not starting, because the item journal could not be recovered.");
             Net.Stop();
+            failure = "the item journal could not be recovered; the errors before this line say why.";
             return false;
         }
 
         Worlds.Start();
+        failure = null;
         return true;
     }
 

@@ -97,6 +97,9 @@ public sealed class TestGame : ILoopSystem, IDisposable
     /// <summary>Holds the server in one long frame while the clients go on.</summary>
     public void StallServer(double seconds) => stalledUntil = networkClock.Now + seconds;
 
+    /// <summary>Why the last <see cref="StartServer"/> refused, in the words of the server's failure line.</summary>
+    public string? StartFailure { get; private set; }
+
     /// <returns>False when the server refused to start.</returns>
     public bool StartServer()
     {
@@ -116,7 +119,8 @@ public sealed class TestGame : ILoopSystem, IDisposable
             Quit = exitCode => ServerExitCode ??= exitCode,
             MultiWorldMode = multiWorld,
         });
-        server = started.Start(ServerAddress.DefaultPort) ? started : null;
+        server = started.Start(ServerAddress.DefaultPort, out string? failure) ? started : null;
+        StartFailure = failure;
         return IsServerRunning;
     }
 

@@ -17,9 +17,9 @@ internal static class DedicatedServerMode
         var server = new GameServer(launch.ServerEnvironment() with { MultiWorldMode = true, SelectedWorldId = world });
         server.Net.ClientConnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_CONNECTED: {ClientId}", client.ClientId);
         server.Net.ClientDisconnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_DISCONNECTED: {ClientId}", client.ClientId);
-        if (!server.Start(port))
+        if (!server.Start(port, out string? failure))
         {
-            log.LogError("MORVEK_SERVER_FAILED: could not start listening on port {Port}.", port);
+            log.LogError("MORVEK_SERVER_FAILED: {Failure}", failure);
             return FailureExitCode;
         }
 

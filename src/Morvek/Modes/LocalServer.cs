@@ -27,10 +27,10 @@ internal sealed class LocalServer : ILocalServer
             return false;
 
         var server = new GameServer(launch.ServerEnvironment() with { MultiWorldMode = false });
-        if (server.Start(Port))
+        if (server.Start(Port, out string? failure))
             system.Server = server;
         else
-            launch.Log.LogError("[Dev] The server could not start on port {Port}.", Port);
+            launch.Log.LogError("[Dev] The server did not start: {Failure}", failure);
         return IsRunning;
     }
 

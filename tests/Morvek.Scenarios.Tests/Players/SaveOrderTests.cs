@@ -126,6 +126,7 @@ public sealed class SaveOrderTests
         game.Files.FailPath(ItemJournal.JournalPath);
 
         Assert.False(game.StartServer());
+        Assert.StartsWith("the item journal could not be recovered", game.StartFailure);
 
         Assert.DoesNotContain(game.Files.Operations, operation => operation.IsChange && operation.Touches(".dat"));
     }
