@@ -21,4 +21,12 @@ fi
 
 dotnet build Morvek.slnx -c Release --nologo
 dotnet format whitespace --folder --exclude artifacts --verify-no-changes
-dotnet test Morvek.slnx -c Release --no-build --nologo
+results=$(mktemp)
+trap 'rm -f "$results"' EXIT
+status=0
+dotnet test Morvek.slnx -c Release --no-build --nologo | tee "$results" || status=$?
+
+# One closing line for the whole suite, summed over the test projects.
+total() { grep -oE "$1: +[0-9]+" "$results" | awk '{ sum += $2 } END { print sum + 0 }'; }
+echo "$(total Passed) passed, $(total Failed) failed, $(total Skipped) skipped"
+exit "$status"
