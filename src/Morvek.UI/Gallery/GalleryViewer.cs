@@ -13,6 +13,8 @@ public sealed class GalleryViewer : ILoopSystem
     /// <summary>A sky, since that is what most panels are seen against.</summary>
     public static readonly Color Background = Color.FromRgb(0x5C9BD1);
 
+    private const float CaptionStrip = 36;
+
     private readonly UIKitCanvasHost host;
     private readonly PreviewSite site;
     private readonly IReadOnlyList<UIPanelEntry> entries;
@@ -24,8 +26,9 @@ public sealed class GalleryViewer : ILoopSystem
     {
         this.host = host;
         this.entries = entries;
-        site = new PreviewSite(host.Kit, pictures, version, host.Root.Add("Preview").Fill());
-        caption = UIKit.Text(host.RawOverlay, "", 24, host.Kit.Style.TextPrimary, Anchor.Right)
+        site = new PreviewSite(host.Kit, pictures, version, host.Root.Add("Preview").Fill(bottom: CaptionStrip));
+        // In a strip of its own below the panel, so that it covers nothing that the panel puts in its corners.
+        caption = UIKit.Text(host.Canvas.Root.Add("GalleryCaption").Fill(), "", 24, host.Kit.Style.TextPrimary, Anchor.Right)
             .BottomBand(32, 2, 16, 16).NoPointer().Outlined();
         Show(first);
     }
