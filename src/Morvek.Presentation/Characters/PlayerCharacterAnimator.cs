@@ -18,8 +18,6 @@ public sealed class PlayerCharacterAnimator(
     Func<float> hitInterval,
     AnimationSettings settings)
 {
-    public const float PunchSoundVolume = 0.35f, PunchSoundPitchJitter = 0.06f;
-
     private const float MinDeltaTime = 1e-4f;
     private const float OwnCellAimOffset = 0.35f;
     private const float MinAimDistanceSquared = 1e-4f;
@@ -37,7 +35,7 @@ public sealed class PlayerCharacterAnimator(
     private float bob;
     private float shoulderDx = CharacterDesign.ShoulderDxRest;
 
-    /// <summary>Time to play the punch sound, at <see cref="PunchSoundVolume"/> and <see cref="PunchSoundPitchJitter"/>.</summary>
+    /// <summary>Time to play the punch sound: about once a thrust, and only for punches that ask for one.</summary>
     public event Action? PunchSoundDue;
 
     public Vector2 Position { get; private set; } = position;

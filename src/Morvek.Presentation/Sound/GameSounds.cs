@@ -2,7 +2,6 @@ using System.Numerics;
 using Morvek.Client;
 using Morvek.Client.World;
 using Morvek.Core.World;
-using Morvek.Presentation.Characters;
 
 namespace Morvek.Presentation.Sound;
 
@@ -15,6 +14,7 @@ public sealed class GameSounds
     private const float PlantVolume = 0.7f;
     private const float PickupVolume = 0.45f;
     private const float CollectVolume = 0.6f;
+    private const float PunchVolume = 0.35f;
     private const double CrackInterval = 0.1;
 
     /// <summary>A pickup is heard this far from the listener, who is <see cref="ListenerDepth"/> in front of the view's middle.</summary>
@@ -39,8 +39,7 @@ public sealed class GameSounds
         client.Blocks.GemsFloated += (_, _) => player.Play(synth.Collect, CollectVolume);
     }
 
-    public void PlayPunch() =>
-        player.Play(synth.Punch, PlayerCharacterAnimator.PunchSoundVolume, PlayerCharacterAnimator.PunchSoundPitchJitter);
+    public void PlayPunch() => player.Play(synth.Punch, PunchVolume);
 
     private void PlayPlace(CellChange change)
     {
