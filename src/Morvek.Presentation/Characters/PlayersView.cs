@@ -3,6 +3,7 @@ using Morvek.Client;
 using Morvek.Client.Players.Blocks;
 using Morvek.Engine.Graphics;
 using Morvek.Net.Replication;
+using Morvek.Presentation.World;
 
 namespace Morvek.Presentation.Characters;
 

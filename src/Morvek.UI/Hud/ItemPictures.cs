@@ -1,6 +1,6 @@
 using Morvek.Core.Items;
 using Morvek.Engine.Graphics;
-using Morvek.Presentation;
+using Morvek.Presentation.World;
 
 namespace Morvek.UI.Hud;
 

@@ -1,4 +1,4 @@
-namespace Morvek.Presentation;
+namespace Morvek.Presentation.World;
 
 /// <summary>What covers what, from back to front. Shards and smoke lie above all of these.</summary>
 internal static class SortingOrders

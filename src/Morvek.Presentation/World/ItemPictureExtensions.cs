@@ -1,7 +1,7 @@
 using Morvek.Core.Items;
 using Morvek.Engine.Graphics;
 
-namespace Morvek.Presentation;
+namespace Morvek.Presentation.World;
 
 public static class ItemPictureExtensions
 {
