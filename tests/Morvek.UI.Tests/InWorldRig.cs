@@ -2,7 +2,6 @@ using Morvek.Client;
 using Morvek.Core.Items;
 using Morvek.Server.Players.Inventories;
 using Morvek.Testing;
-using Morvek.UI.Screens;
 
 namespace Morvek.UI.Tests;
 

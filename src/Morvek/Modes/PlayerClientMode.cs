@@ -5,9 +5,9 @@ using Morvek.Engine;
 using Morvek.Engine.Graphics;
 using Morvek.Net.Accounts;
 using Morvek.Presentation;
+using Morvek.UI;
 using Morvek.UI.FrontEnd;
 using Morvek.UI.Kit;
-using Morvek.UI.Screens;
 
 namespace Morvek.Modes;
 

@@ -14,7 +14,7 @@ using Morvek.UI.Screens.Social;
 using Morvek.UI.Screens.Store;
 using Morvek.UI.Screens.Trade;
 
-namespace Morvek.UI.Screens;
+namespace Morvek.UI;
 
 /// <summary>
 /// Makes every in-world screen, and runs them while there is a local player.

@@ -1,7 +1,7 @@
 using Morvek.Engine.Input;
 using Morvek.Testing;
 
-namespace Morvek.UI.Tests.Hud;
+namespace Morvek.UI.Tests;
 
 public sealed class InWorldInterfaceTests : IDisposable
 {
