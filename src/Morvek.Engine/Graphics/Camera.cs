@@ -20,8 +20,6 @@ public sealed class Camera
     /// <summary>In pixels. A <see cref="WorldScene"/> keeps it up to date.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    public float Aspect => ScreenSize.X / ScreenSize.Y;
-
     public float PixelsPerUnit => ScreenSize.Y / (2 * OrthographicSize);
 
     /// <summary>The part of the world that is on screen.</summary>

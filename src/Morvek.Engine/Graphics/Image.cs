@@ -86,9 +86,6 @@ public sealed class Image
         return part;
     }
 
-    /// <summary>A copy with its rows in reverse, for pictures that are worked out from the bottom row up.</summary>
-    public Image FlipVertically() => Generate(Width, Height, (x, y) => this[x, Height - 1 - y]);
-
     /// <summary>A smaller copy. Each pixel is the mean of those it covers; clear pixels lend it none of their colour.</summary>
     public Image Downscale(int width, int height) => Generate(width, height, (x, y) =>
     {
