@@ -10,14 +10,3 @@ public interface IMessage<TSelf>
 
     void Write(NetWriter writer);
 }
-
-/// <summary>
-/// A request from an approved client. It names no player object: it always acts on the sender's own, so a call on
-/// somebody else's cannot even be expressed.
-/// </summary>
-public interface IServerRpc<TSelf> : IMessage<TSelf>
-    where TSelf : struct, IServerRpc<TSelf>;
-
-/// <summary>A call that only the server may send.</summary>
-public interface IClientRpc<TSelf> : IMessage<TSelf>
-    where TSelf : struct, IClientRpc<TSelf>;

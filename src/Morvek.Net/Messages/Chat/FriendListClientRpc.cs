@@ -2,18 +2,6 @@ using Morvek.Net.Wire;
 
 namespace Morvek.Net.Messages.Chat;
 
-/// <summary>Asks for the sender's friend list.</summary>
-public readonly record struct RequestFriendListServerRpc : IServerRpc<RequestFriendListServerRpc>
-{
-    public static MessageId Id => MessageId.RequestFriendList;
-
-    public static RequestFriendListServerRpc Read(ref NetReader reader) => default;
-
-    public void Write(NetWriter writer)
-    {
-    }
-}
-
 /// <summary>The receiver's friends, as <see cref="Core.Online.FriendListPayload"/> encodes them.</summary>
 public readonly record struct FriendListClientRpc(string Payload) : IClientRpc<FriendListClientRpc>
 {
