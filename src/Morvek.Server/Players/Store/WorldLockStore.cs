@@ -12,11 +12,12 @@ namespace Morvek.Server.Players.Store;
 
 /// <summary>
 /// Sells World Locks out of the server's daily stock, a few to each account. A purchase is journalled before the stock is
-/// taken, so a crash cannot use up a buyer's allowance and leave them without the lock.
+/// taken, so a crash cannot use up a buyer's allowance and leave them without the lock; and recovery, which then delivers
+/// the lock, takes it from the stock as well.
 /// </summary>
 public sealed class WorldLockStore(
     ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, IFileStore files, EconomyConfig config,
-    TimeProvider time, ILogger log)
+    TimeProvider time, ILogger log) : IRecoveryFollower
 {
     private const ushort ItemId = WorldLockRules.WorldLockItemId;
 
@@ -70,6 +71,28 @@ public sealed class WorldLockStore(
 
         log.LogError("WorldLockStore: could not journal a purchase for {Key}: {Error}", key, prepared.Error);
         return false;
+    }
+
+    /// <summary>
+    /// Counts the purchases that the stock file has not seen: a crash came between their journal record and its write.
+    /// Their day is not known, so they count toward today's stock, which never sells more than it holds.
+    /// </summary>
+    public void CatchUp(IReadOnlyList<JournalRecord> happened)
+    {
+        var unseen = happened
+            .Where(record => record.Seq > Ledger.AppliedTxSeq)
+            .Select(record => (record.Seq, Buyer: ItemJournal.WorldLockBuyer(record, ItemId)))
+            .Where(purchase => purchase.Buyer is not null)
+            .ToList();
+        if (unseen.Count == 0)
+            return;
+
+        Ledger.RollIfNeeded(DailyStock, Now, ResetTime);
+        foreach (var (_, buyer) in unseen)
+            Ledger.CountSold(buyer!);
+        Ledger.AppliedTxSeq = unseen[^1].Seq;
+        stockFile.WriteAtomic(WorldLockStockLedger.Path, Ledger.Serialize());
+        log.LogInformation("WorldLockStore: counted {Count} World Lock purchase(s) that the stock had missed.", unseen.Count);
     }
 
     private bool CanPurchase(ServerPlayer buyer, long cost, [NotNullWhen(false)] out string? error)
