@@ -44,7 +44,7 @@ public sealed class GameServer
         // Records.
         int retentionDays = env.Economy.Config.LogRetentionDays;
         Ledger = new LedgerService(env.Files, env.Time, Clock, retentionDays, log);
-        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, log, env.SelectedWorldId);
+        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, env.Time, log, env.SelectedWorldId);
         Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
         recycledKeyStore = new RecycledKeyStore(RecycledKeys, env.Files, log);

@@ -14,7 +14,8 @@ namespace Morvek.Core.Journal;
 /// </summary>
 /// <param name="selectedWorldId">The folder of the unnamed world, if one was chosen for it.</param>
 public sealed class ItemJournal(
-    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, ILogger log, string? selectedWorldId = null)
+    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, TimeProvider time, ILogger log,
+    string? selectedWorldId = null)
 {
     public const string JournalPath = "item_journal.wal";
 
@@ -144,7 +145,9 @@ public sealed class ItemJournal(
 
     private int Recover(IRecoveryFollower? follower)
     {
+        long undecodable = JournalSalvage.Salvage(files, JournalPath, time.GetUtcNow(), log);
         var journal = new TransactionJournal(new FileJournalStore(files, JournalPath));
+        journal.ContinueAbove(undecodable);
         int count = 0;
         if (!journal.IsAtRest)
         {
