@@ -63,10 +63,11 @@ public sealed class ItemDatabase
                 throw new InvalidDataException($"The item catalogue {RelativePath} lists no items.");
 
             var catalogue = new ItemDatabase(entries, log);
+            string unusable = catalogue.LeftOut == 1 ? "1 unusable entry" : $"{catalogue.LeftOut} unusable entries";
             return catalogue.LeftOut == 0
                 ? catalogue
                 : throw new InvalidDataException(
-                    $"The item catalogue {RelativePath} has {catalogue.LeftOut} entries that cannot be used; the errors before this say which.");
+                    $"The item catalogue {RelativePath} has {unusable}; the errors before this say which.");
         }
         catch (JsonException error)
         {

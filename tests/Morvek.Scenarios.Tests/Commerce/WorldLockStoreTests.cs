@@ -72,6 +72,27 @@ public sealed class WorldLockStoreTests
             Assert.Equal((80 - locks, locks), Status(budi));
         });
 
+    [Fact]
+    public void A_purchase_that_the_stock_file_missed_is_counted_once_though_recovery_could_not_write_it_at_first()
+    {
+        using var game = new TestGame();
+        game.ExpectError("ledger save failed");
+        game.ExpectError("RecoverOnBoot failed");
+        var budi = game.Join("Budi");
+        budi.Grant(Gems, 5000);
+        game.Files.FailPath(WorldLockStockLedger.Path);
+        Assert.Equal(Bought, budi.Buy(WorldLock));
+
+        game.CrashServer();
+        game.RunUntil(() => !budi.Client.Net.IsRunning, seconds: 60);
+        int failures = 0;
+        game.Files.FailWhen(operation => operation.IsChange && operation.Touches(WorldLockStockLedger.Path) && failures++ == 0);
+        Assert.True(game.StartServer());
+        game.CrashAndReturn(budi);
+
+        Assert.Equal((1, (79, 1)), (budi.Owns(WorldLock), Status(budi)));
+    }
+
     [Theory]
     [InlineData("Players/")]
     [InlineData(ItemJournal.JournalPath)]

@@ -25,7 +25,11 @@ public sealed class WorldLockStore(
 
     public int LimitPerAccount => config.WorldLockLimitPerAccountPerDay;
 
-    private WorldLockStockLedger Ledger => field ??= Load();
+    private WorldLockStockLedger Ledger
+    {
+        get => field ??= Load();
+        set;
+    }
 
     private int DailyStock => config.WorldLockDailyStock;
 
@@ -79,20 +83,26 @@ public sealed class WorldLockStore(
     /// </summary>
     public void CatchUp(IReadOnlyList<JournalRecord> happened)
     {
-        var unseen = happened
-            .Where(record => record.Seq > Ledger.AppliedTxSeq)
-            .Select(record => (record.Seq, Buyer: ItemJournal.WorldLockBuyer(record, ItemId)))
-            .Where(purchase => purchase.Buyer is not null)
-            .ToList();
-        if (unseen.Count == 0)
+        // On a copy: if it cannot be written, the next attempt must find the stock as the file has it.
+        var caughtUp = WorldLockStockLedger.Deserialize(Ledger.Serialize());
+        int counted = 0;
+        foreach (var record in happened.Where(record => record.Seq > caughtUp.AppliedTxSeq))
+        {
+            if (ItemJournal.WorldLockBuyer(record, ItemId) is not { } buyer)
+                continue;
+
+            if (counted++ == 0)
+                caughtUp.RollIfNeeded(DailyStock, Now, ResetTime);
+            caughtUp.CountSold(buyer);
+            caughtUp.AppliedTxSeq = record.Seq;
+        }
+
+        if (counted == 0)
             return;
 
-        Ledger.RollIfNeeded(DailyStock, Now, ResetTime);
-        foreach (var (_, buyer) in unseen)
-            Ledger.CountSold(buyer!);
-        Ledger.AppliedTxSeq = unseen[^1].Seq;
-        stockFile.WriteAtomic(WorldLockStockLedger.Path, Ledger.Serialize());
-        log.LogInformation("WorldLockStore: counted {Count} World Lock purchase(s) that the stock had missed.", unseen.Count);
+        stockFile.WriteAtomic(WorldLockStockLedger.Path, caughtUp.Serialize());
+        Ledger = caughtUp;
+        log.LogInformation("WorldLockStore: counted {Count} World Lock purchase(s) that the stock had missed.", counted);
     }
 
     private bool CanPurchase(ServerPlayer buyer, long cost, [NotNullWhen(false)] out string? error)
