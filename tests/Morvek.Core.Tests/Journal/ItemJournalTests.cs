@@ -101,6 +101,24 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
+    public void A_record_too_short_to_name_its_number_hides_none_of_the_records_after_it()
+    {
+        run.SavePlayer("a", 0);
+        run.PickUp("a", 1);
+        run.PickUp("a", 2);
+        run.SaveWorld(0);
+        var files = run.Files.Survivor();
+        var second = new FileJournalStore(files, ItemJournal.JournalPath).ReadAll(out _)[^1];
+        byte[] bytes = files.ReadAllBytes(ItemJournal.JournalPath);
+        int cut = second.Offset - sizeof(int);
+        files.Write(ItemJournal.JournalPath, [.. bytes[..cut], 3, 0, 0, 0, 1, 2, 3, .. bytes[cut..]], WriteOptions.Durable);
+
+        var next = new JournalRig(files);
+        Assert.Equal((true, 3), (next.Journal.IsRecovered, next.CountOf("a")));
+        Assert.Contains(next.Log.Errors, error => error.Contains("too short to name its number"));
+    }
+
+    [Fact]
     public void Nothing_can_be_moved_or_stamped_until_recovery_has_succeeded()
     {
         run.SavePlayer("a", 0);
