@@ -11,6 +11,7 @@ namespace Morvek.Core.Journal;
 internal static class JournalSalvage
 {
     private const int LengthSize = sizeof(int);
+    private const int HeaderSize = sizeof(long) + sizeof(byte);
 
     public static string AsideSuffix(DateTimeOffset now) => FormattableString.Invariant($".undecodable-{now.UtcTicks}");
 
@@ -35,7 +36,7 @@ internal static class JournalSalvage
         long highest = 0;
         foreach (var payload in undecodable)
         {
-            long? seq = payload.Count >= sizeof(long) + 1 ? BitConverter.ToInt64(payload.AsSpan()) : null;
+            long? seq = payload.Count >= HeaderSize ? JournalCodec.ReadHeader(payload).Seq : null;
             highest = Math.Max(highest, seq ?? 0);
             log.LogError(
                 "ItemJournal: the record at byte {Offset} of {Path} could not be decoded. {Cost}",
