@@ -28,6 +28,7 @@ public sealed class GameServer
     private readonly RecycledKeyStore recycledKeyStore;
     private readonly ILogger log;
     private readonly LiveWorldList liveWorlds;
+    private readonly WorldLockStore worldLockStore;
 
     // Each subscriber is guarded by itself, so one failing service does not stop the others.
     private readonly Action? fixedStep;
@@ -43,7 +44,7 @@ public sealed class GameServer
         // Records.
         int retentionDays = env.Economy.Config.LogRetentionDays;
         Ledger = new LedgerService(env.Files, env.Time, Clock, retentionDays, log);
-        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, log, env.SelectedWorldId);
+        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, env.Time, log, env.SelectedWorldId);
         Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
         recycledKeyStore = new RecycledKeyStore(RecycledKeys, env.Files, log);
@@ -92,7 +93,7 @@ public sealed class GameServer
         step += blocks.Step;
 
         // The store and trading.
-        var worldLockStore = new WorldLockStore(Transactions, Journal, Saves, env.Files, env.Economy.Config, env.Time, log);
+        worldLockStore = new WorldLockStore(Transactions, Journal, Saves, env.Files, env.Economy.Config, env.Time, log);
         var checkout = new StoreCheckout(Transactions, Journal, log);
         var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
         _ = new StoreRequests(Players, store, worldLockStore, Clock);
@@ -161,7 +162,7 @@ public sealed class GameServer
         }
 
         recycledKeyStore.LoadOnBoot();
-        if (Journal.RecoverOnBoot() is > 0 and int reconciled)
+        if (Journal.RecoverOnBoot(worldLockStore) is > 0 and int reconciled)
             log.LogInformation("ItemJournal: boot recovery reconciled {Count} player save(s).", reconciled);
 
         if (!Journal.IsRecovered)

@@ -12,6 +12,7 @@ public static class InventoryRules
     public const string NotEnoughGems = "Gems tidak cukup";
     public const string NotEnoughItems = "Item tidak cukup";
     public const string InventoryFull = "Inventory penuh";
+    public const string FistIsFixed = "Fist selalu satu di slot pertama";
 
     /// <summary>Each item's sum of deltas, in order of first appearance, whoever the operations name.</summary>
     public static OrderedDictionary<ushort, long> NetPerItem(IReadOnlyList<TxOperation> ops)
@@ -24,7 +25,7 @@ public static class InventoryRules
 
     /// <summary>
     /// Whether the whole list applies; the first item that does not gives the error. Arriving items must fit together, and
-    /// room that the list itself would free does not count.
+    /// room that the list itself would free does not count. The Fist never comes or goes: every player holds exactly one.
     /// </summary>
     public static bool CanApply(
         IReadOnlyList<NetworkInventorySlot> slots, long gems, IReadOnlyList<TxOperation> ops, ItemDatabase items,
@@ -35,6 +36,8 @@ public static class InventoryRules
         {
             error = itemId switch
             {
+                _ when net == 0 => null,
+                BasicItems.FistItemId => FistIsFixed,
                 Currency.Xp => net < 0 ? XpCannotDecrease : null,
                 Currency.Gems => net < -gems ? NotEnoughGems : null,
                 _ when net < 0 => net >= -int.MaxValue && SlotPacking.CanRemove(slots, itemId, (int)-net) ? null : NotEnoughItems,

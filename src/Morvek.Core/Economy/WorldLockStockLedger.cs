@@ -60,9 +60,15 @@ public sealed class WorldLockStockLedger
         if (!CanReserve(accountKey, dailyStock, limitPerAccount, nowLocal, resetTime, out error))
             return false;
 
+        CountSold(accountKey);
+        return true;
+    }
+
+    /// <summary>Counts a world lock that was sold, whatever the stock and the limit say now.</summary>
+    public void CountSold(string accountKey)
+    {
         StockRemaining--;
         PerAccount[accountKey] = UsedBy(accountKey) + 1;
-        return true;
     }
 
     /// <summary>Gives back the reservation of a purchase that then failed.</summary>

@@ -33,9 +33,15 @@ public sealed class ItemDatabase
             {
                 byId.Add(entry.Id, entry);
                 items.Add(entry);
+                continue;
             }
+
+            LeftOut++;
         }
     }
+
+    /// <summary>How many entries were logged and left out.</summary>
+    public int LeftOut { get; }
 
     /// <summary>In authored order.</summary>
     public IReadOnlyList<ItemData> Items => items;
@@ -43,19 +49,25 @@ public sealed class ItemDatabase
     public IReadOnlyDictionary<ushort, ItemData> ById => byId;
 
     /// <summary>
-    /// Reads the shipped catalogue. It throws rather than come out empty, because saves are cleared of whatever the
-    /// catalogue lacks.
+    /// Reads the shipped catalogue. It throws rather than come out short of a single item, because saves are cleared of
+    /// whatever the catalogue lacks.
     /// </summary>
     /// <exception cref="IOException">The file is missing or unreadable.</exception>
-    /// <exception cref="InvalidDataException">The file is not a catalogue.</exception>
+    /// <exception cref="InvalidDataException">The file is not a catalogue, or some of its entries cannot be used.</exception>
     public static ItemDatabase Load(IFileStore content, ILogger log)
     {
         try
         {
             var file = ContentJson.Deserialize(content.ReadAllText(RelativePath), CatalogueJson.Default.CatalogueFile);
-            return file?.Items is { Length: > 0 } entries
-                ? new ItemDatabase(entries, log)
-                : throw new InvalidDataException($"The item catalogue {RelativePath} lists no items.");
+            if (file?.Items is not { Length: > 0 } entries)
+                throw new InvalidDataException($"The item catalogue {RelativePath} lists no items.");
+
+            var catalogue = new ItemDatabase(entries, log);
+            string unusable = catalogue.LeftOut == 1 ? "1 unusable entry" : $"{catalogue.LeftOut} unusable entries";
+            return catalogue.LeftOut == 0
+                ? catalogue
+                : throw new InvalidDataException(
+                    $"The item catalogue {RelativePath} has {unusable}; the errors before this say which.");
         }
         catch (JsonException error)
         {

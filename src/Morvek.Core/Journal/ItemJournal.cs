@@ -14,7 +14,8 @@ namespace Morvek.Core.Journal;
 /// </summary>
 /// <param name="selectedWorldId">The folder of the unnamed world, if one was chosen for it.</param>
 public sealed class ItemJournal(
-    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, ILogger log, string? selectedWorldId = null)
+    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, TimeProvider time, ILogger log,
+    string? selectedWorldId = null)
 {
     public const string JournalPath = "item_journal.wal";
 
@@ -38,14 +39,15 @@ public sealed class ItemJournal(
     private Recovered State => state ?? throw new InvalidOperationException(NotRecovered);
 
     /// <summary>Settles what the previous run left pending. A failure is logged: ask <see cref="IsRecovered"/>.</summary>
+    /// <param name="follower">Learns of every record that recovery keeps, before the journal forgets it.</param>
     /// <returns>For how many pairs of a record and a holder the save was behind.</returns>
-    public int RecoverOnBoot()
+    public int RecoverOnBoot(IRecoveryFollower? follower = null)
     {
         for (int attempt = 0; attempt < RecoveryAttempts && !IsRecovered; attempt++)
         {
             try
             {
-                return Recover();
+                return Recover(follower);
             }
             catch (Exception error) when (IsStorageError(error))
             {
@@ -83,6 +85,14 @@ public sealed class ItemJournal(
     public JournalResult PrepareWorldLockBuy(string buyerKey, ushort worldLockItemId, long gemCost) =>
         Prepare(NewRequest(buyerKey, TxSource.StoreStock,
             [TxOperation.OnPlayer(buyerKey, Currency.Gems, -gemCost), TxOperation.OnPlayer(buyerKey, worldLockItemId, 1)]));
+
+    /// <summary>The buyer, when the record is a world lock's purchase as <see cref="PrepareWorldLockBuy"/> writes it.</summary>
+    public static string? WorldLockBuyer(JournalRecord record, ushort worldLockItemId) =>
+        record.Request is { Source: TxSource.StoreStock } request
+        && !request.Operations.Any(op => op.Domain == TxDomain.World)
+        && request.Operations.Any(op => op is { Domain: TxDomain.Player, Delta: 1 } && op.ItemId == worldLockItemId)
+            ? request.Actor
+            : null;
 
     /// <summary>
     /// Writes a trade ahead; the transaction that follows makes the ledger entry. Recovery always replays a trade, so first save
@@ -133,15 +143,17 @@ public sealed class ItemJournal(
     private static TransactionRequest NewRequest(string actor, TxSource source, IReadOnlyList<TxOperation> ops) =>
         new(Guid.NewGuid().ToString(), actor, source, ops);
 
-    private int Recover()
+    private int Recover(IRecoveryFollower? follower)
     {
+        long undecodable = JournalSalvage.Salvage(files, JournalPath, time.GetUtcNow(), log);
         var journal = new TransactionJournal(new FileJournalStore(files, JournalPath));
+        journal.ContinueAbove(undecodable);
         int count = 0;
         if (!journal.IsAtRest)
         {
             // A journal that is new, lost or torn may not know the highest number given out.
             journal.ContinueAbove(SaveStamps.Highest(files));
-            count = WorldAuthorityRecovery.Recover(journal, Saves());
+            count = WorldAuthorityRecovery.Recover(journal, Saves(), follower);
         }
 
         state = new Recovered(journal, new UnsavedMovements(journal));

@@ -18,14 +18,20 @@ internal sealed class JournalReplay(IRecoverableDomains domains)
         return stamp >= seq;
     }
 
-    /// <param name="toReplay">The operations of a record that should be in their holders' saves.</param>
+    /// <param name="happened">Whether a record is to be kept, rather than dropped.</param>
+    /// <param name="replays">Whether an operation of a kept record should be in its holder's save.</param>
+    /// <param name="follower">Told of the kept records before they leave the journal.</param>
     /// <returns>For how many pairs of a record and a holder the save was behind.</returns>
-    public int Run(TransactionJournal journal, Func<JournalRecord, IEnumerable<TxOperation>> toReplay)
+    public int Run(
+        TransactionJournal journal, Func<JournalRecord, bool> happened, Func<TxOperation, bool> replays,
+        IRecoveryFollower? follower)
     {
         int count = 0;
-        foreach (var record in journal.LoadPending())
+        List<JournalRecord> kept = [];
+        foreach (var record in journal.LoadPending().Where(happened))
         {
-            foreach (var op in toReplay(record))
+            kept.Add(record);
+            foreach (var op in record.Operations.Where(replays))
             {
                 if (op.Domain == TxDomain.Void || Holds(op.Holder, record.Seq))
                     continue;
@@ -41,6 +47,7 @@ internal sealed class JournalReplay(IRecoverableDomains domains)
 
         foreach (var (holder, repair) in repairs)
             domains.ApplyAndPersist(holder.Domain, holder.Owner, repair.Seq, repair.Ops);
+        follower?.CatchUp(kept);
 
         journal.ReleaseAll();
         journal.Compact();

@@ -5,5 +5,5 @@ public static class RecoveryDriver
 {
     /// <inheritdoc cref="WorldAuthorityRecovery.Recover"/>
     public static int Recover(TransactionJournal journal, IRecoverableDomains domains) =>
-        new JournalReplay(domains).Run(journal, record => record.Operations);
+        new JournalReplay(domains).Run(journal, _ => true, _ => true, follower: null);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using Morvek.Server;
 
@@ -14,10 +15,16 @@ internal static class DedicatedServerMode
         var log = launch.Log;
         ushort port = launch.Args.Port;
         string? world = launch.Args.ValueOf(CommandLine.WorldArg);
+        if (!CatalogueLoads(launch, out string? failure))
+        {
+            log.LogError("MORVEK_SERVER_FAILED: {Failure}", failure);
+            return FailureExitCode;
+        }
+
         var server = new GameServer(launch.ServerEnvironment() with { MultiWorldMode = true, SelectedWorldId = world });
         server.Net.ClientConnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_CONNECTED: {ClientId}", client.ClientId);
         server.Net.ClientDisconnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_DISCONNECTED: {ClientId}", client.ClientId);
-        if (!server.Start(port, out string? failure))
+        if (!server.Start(port, out failure))
         {
             log.LogError("MORVEK_SERVER_FAILED: {Failure}", failure);
             return FailureExitCode;
@@ -28,5 +35,21 @@ internal static class DedicatedServerMode
         launch.Loop.Add(new ServerLoadGauge(() => server.Net.ConnectedCount, log));
         launch.RunHeadless(new ServerWorkGauge(() => server.Journal.StoredCount, log).Add);
         return server.Stop() ? launch.Loop.ExitCode : FailureExitCode;
+    }
+
+    /// <summary>Before anything else: a server short of items would clear them from every save it loads.</summary>
+    private static bool CatalogueLoads(Launch launch, [NotNullWhen(false)] out string? failure)
+    {
+        try
+        {
+            _ = launch.Items;
+            failure = null;
+            return true;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException)
+        {
+            failure = $"the item catalogue could not be loaded: {error.Message}";
+            return false;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Morvek.Core.Economy;
 using Morvek.Core.Items;
 using Morvek.Core.Journal;
+using Morvek.Core.Runtime;
 using Morvek.Testing;
 using static Morvek.Core.Economy.TxOperation;
 using static Morvek.Core.Tests.Journal.JournalRig;
@@ -76,6 +77,45 @@ public sealed class ItemJournalTests
         next.Files.Move("Players/b.dat", "Players/b.dat.bak");
         next.Files.Delete(ItemJournal.JournalPath);
         Assert.Equal(501, next.AfterPowerCut().AfterPowerCut().PickUp("a", 1));
+    }
+
+    [Fact]
+    public void An_undecodable_record_is_left_out_and_its_file_kept_aside_and_every_other_record_is_recovered()
+    {
+        run.SavePlayer("a", 0);
+        run.PickUp("a", 1);
+        run.PickUp("a", 2);
+        long damaged = run.PickUp("a", 4);
+        run.SaveWorld(0);
+        var files = run.Files.Survivor();
+        var last = new FileJournalStore(files, ItemJournal.JournalPath).ReadAll(out _)[^1];
+        byte[] bytes = files.ReadAllBytes(ItemJournal.JournalPath);
+        bytes[last.Offset + 9] = 0x7F; // The transaction id now claims more bytes than the record holds.
+        files.Write(ItemJournal.JournalPath, bytes, WriteOptions.Durable);
+
+        var next = new JournalRig(files);
+        Assert.Equal((true, 3), (next.Journal.IsRecovered, next.CountOf("a")));
+        Assert.Equal(bytes, files.ReadAllBytes(Assert.Single(files.Paths, path => path.Contains(".undecodable-"))));
+        Assert.Contains(next.Log.Errors, error => error.Contains($"record {damaged}, whose movement is not replayed"));
+        Assert.Equal(damaged + 1, next.PickUp("a", 1));
+    }
+
+    [Fact]
+    public void A_record_too_short_to_name_its_number_hides_none_of_the_records_after_it()
+    {
+        run.SavePlayer("a", 0);
+        run.PickUp("a", 1);
+        run.PickUp("a", 2);
+        run.SaveWorld(0);
+        var files = run.Files.Survivor();
+        var second = new FileJournalStore(files, ItemJournal.JournalPath).ReadAll(out _)[^1];
+        byte[] bytes = files.ReadAllBytes(ItemJournal.JournalPath);
+        int cut = second.Offset - sizeof(int);
+        files.Write(ItemJournal.JournalPath, [.. bytes[..cut], 3, 0, 0, 0, 1, 2, 3, .. bytes[cut..]], WriteOptions.Durable);
+
+        var next = new JournalRig(files);
+        Assert.Equal((true, 3), (next.Journal.IsRecovered, next.CountOf("a")));
+        Assert.Contains(next.Log.Errors, error => error.Contains("too short to name its number"));
     }
 
     [Fact]

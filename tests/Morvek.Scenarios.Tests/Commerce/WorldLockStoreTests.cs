@@ -54,7 +54,7 @@ public sealed class WorldLockStoreTests
     }
 
     [Fact]
-    public void A_power_cut_at_any_point_gives_no_lock_that_was_not_paid_for() =>
+    public void A_power_cut_at_any_point_gives_no_lock_that_was_not_paid_for_nor_one_outside_the_stock() =>
         DiskFault.Sweep(DiskFaultKind.PowerCut, cut =>
         {
             using var game = new TestGame();
@@ -66,10 +66,32 @@ public sealed class WorldLockStoreTests
             bool toldBought = budi.Buy(WorldLock) == Bought;
             game.CrashAndReturn(budi);
 
-            bool hasLock = budi.Owns(WorldLock) == 1;
-            Assert.Contains((budi.Owns(Gems), budi.Owns(WorldLock)), new (long, long)[] { (30, 0), (5030, 0), (30, 1) });
-            Assert.True(hasLock || (!toldBought && Status(budi) == (80, 0)));
+            int locks = (int)budi.Owns(WorldLock);
+            Assert.Contains((budi.Owns(Gems), locks), new (long, int)[] { (30, 0), (5030, 0), (30, 1) });
+            Assert.True(locks == 1 || !toldBought);
+            Assert.Equal((80 - locks, locks), Status(budi));
         });
+
+    [Fact]
+    public void A_purchase_that_the_stock_file_missed_is_counted_once_though_recovery_could_not_write_it_at_first()
+    {
+        using var game = new TestGame();
+        game.ExpectError("ledger save failed");
+        game.ExpectError("RecoverOnBoot failed");
+        var budi = game.Join("Budi");
+        budi.Grant(Gems, 5000);
+        game.Files.FailPath(WorldLockStockLedger.Path);
+        Assert.Equal(Bought, budi.Buy(WorldLock));
+
+        game.CrashServer();
+        game.RunUntil(() => !budi.Client.Net.IsRunning, seconds: 60);
+        int failures = 0;
+        game.Files.FailWhen(operation => operation.IsChange && operation.Touches(WorldLockStockLedger.Path) && failures++ == 0);
+        Assert.True(game.StartServer());
+        game.CrashAndReturn(budi);
+
+        Assert.Equal((1, (79, 1)), (budi.Owns(WorldLock), Status(budi)));
+    }
 
     [Theory]
     [InlineData("Players/")]

@@ -1,3 +1,4 @@
+using Morvek.Core.Economy;
 using Morvek.Core.Runtime;
 using Morvek.Server.Online.Commands;
 using Morvek.Testing;
@@ -45,6 +46,7 @@ public sealed class CommandTests : IDisposable
     [InlineData("/report Joko", "Pemain 'Joko' tidak online.")]
     [InlineData("/itemid 65536", "Pemakaian: /itemid <id> <jumlah>")]
     [InlineData("/itemid 60000 5", "Item dengan id 60000 tidak ada.")]
+    [InlineData("/itemid 7 3", "Fist tidak bisa diberikan: setiap pemain selalu punya tepat satu.")]
     [InlineData("/getcurrency 0", "Pemakaian: /getcurrency <jumlah> [username]")]
     [InlineData("/getcurrency 5 Joko", "Pemain \"Joko\" tidak online / tidak ditemukan.")]
     [InlineData("/adminbreak yes", "Pemakaian: /adminbreak <on|off>")]
@@ -58,6 +60,7 @@ public sealed class CommandTests : IDisposable
     [InlineData("/unwatch", "Pemakaian: /unwatch <akun>")]
     [InlineData("/confiscate Budi 1", "Pemakaian: /confiscate <akun> <item_id> <jumlah>")]
     [InlineData("/confiscate acct_9 1 1", "Gagal sita: pemain tidak ditemukan")]
+    [InlineData("/confiscate Budi 7 1", "Gagal sita: " + InventoryRules.FistIsFixed)]
     [InlineData("/rollback-trade nothing", "Transaksi nothing tidak ada di ledger.")]
     public void A_command_that_cannot_be_carried_out_says_why(string command, string reply) =>
         Assert.Equal([Tag + reply], admin.Say(command));

@@ -53,6 +53,31 @@ public sealed class ApprovalTests
         Assert.Equal(ConnectionAdmission.TooManyArrivals, Assert.Single(crowd, client => !client.IsConnected).DisconnectReason);
     }
 
+    [Fact]
+    public void Logins_still_waiting_for_the_backend_take_their_places_in_a_full_server()
+    {
+        const int Playing = ConnectionApproval.MaxConcurrentConnections - 5;
+        using var game = new TestGame();
+        for (int i = 0; i < Playing; i += ConnectionApproval.MaxNewConnectionsPerWindow)
+        {
+            var batch = Enumerable.Range(i, Math.Min(ConnectionApproval.MaxNewConnectionsPerWindow, Playing - i))
+                .Select(n => game.NewClient($"Tamu{n}")).ToList();
+            batch.ForEach(client => client.Connect());
+            game.RunUntil(() => batch.TrueForAll(client => client.IsConnected));
+            game.Run(ConnectionApproval.NewConnectionWindowSeconds + 0.1);
+        }
+
+        var held = game.Backend.Hold();
+        var late = Enumerable.Range(0, 10).Select(n => game.NewClient($"Telat{n}")).ToList();
+        late.ForEach(client => client.Connect());
+        game.RunUntil(() => held.Count == 5 && late.Count(client => !client.Client.Net.IsRunning) == 5);
+        held.Release();
+        game.Run(1);
+
+        Assert.Equal(ConnectionApproval.MaxConcurrentConnections, game.Server.Net.ConnectedCount);
+        Assert.All(late.Where(client => !client.IsConnected), client => Assert.Equal(ConnectionAdmission.ServerFull, client.DisconnectReason));
+    }
+
     [Theory]
     [InlineData(true, "START")]
     [InlineData(false, "")]

@@ -93,6 +93,9 @@ public sealed class InventoryTests
     [InlineData(Dirt, -4, Currency.Gems, -501, InventoryRules.NotEnoughItems)]
     [InlineData(Dirt, long.MinValue, Sand, 1, InventoryRules.NotEnoughItems)]
     [InlineData(Currency.Xp, -1, Sand, 1, InventoryRules.XpCannotDecrease)]
+    [InlineData(BasicItems.FistItemId, -1, Dirt, -1, InventoryRules.FistIsFixed)]
+    [InlineData(Dirt, -1, BasicItems.FistItemId, 2, InventoryRules.FistIsFixed)]
+    [InlineData(BasicItems.FistItemId, -1, BasicItems.FistItemId, 1, null)]
     public void A_list_passes_only_when_all_of_it_applies_together(
         ushort first, long firstDelta, ushort second, long secondDelta, string? refusal)
     {

@@ -10,6 +10,7 @@ internal sealed class Installation : IDisposable
 {
     private readonly List<ChildProcess> started = [];
     private readonly Dictionary<string, string?> environment;
+    private DirectoryInfo? gameCopy;
 
     public Installation()
     {
@@ -49,6 +50,22 @@ internal sealed class Installation : IDisposable
 
     public ChildProcess StartGame(params string[] arguments) => Start("Morvek", [.. arguments, "-port", $"{ServerPort}"]);
 
+    /// <summary>Games started from now on ship this file in place of their own, or none when it is null.</summary>
+    public void ShipContent(string path, string? text)
+    {
+        if (gameCopy is null)
+        {
+            gameCopy = Directory.CreateTempSubdirectory("morvek-game-");
+            CopyFolder(new DirectoryInfo(ProgramFolder("Morvek")), gameCopy);
+        }
+
+        string file = Path.Combine(gameCopy.FullName, "content", path);
+        if (text is null)
+            File.Delete(file);
+        else
+            File.WriteAllText(file, text);
+    }
+
     public void Dispose()
     {
         foreach (var program in started)
@@ -58,13 +75,28 @@ internal sealed class Installation : IDisposable
         }
 
         Directory.Delete(Data.Root, recursive: true);
+        gameCopy?.Delete(recursive: true);
+    }
+
+    /// <summary>Every project is built to artifacts/bin/&lt;project&gt;/&lt;configuration&gt;.</summary>
+    private static string ProgramFolder(string project)
+    {
+        var own = new DirectoryInfo(AppContext.BaseDirectory);
+        return Path.Combine(own.Parent!.Parent!.FullName, project, own.Name);
+    }
+
+    private static void CopyFolder(DirectoryInfo source, DirectoryInfo target)
+    {
+        foreach (var file in source.EnumerateFiles())
+            file.CopyTo(Path.Combine(target.FullName, file.Name));
+        foreach (var folder in source.EnumerateDirectories())
+            CopyFolder(folder, target.CreateSubdirectory(folder.Name));
     }
 
     private ChildProcess Start(string project, params string[] arguments)
     {
-        // Every project is built to artifacts/bin/<project>/<configuration>.
-        var own = new DirectoryInfo(AppContext.BaseDirectory);
-        string assembly = Path.Combine(own.Parent!.Parent!.FullName, project, own.Name, $"{project}.dll");
+        string folder = project == "Morvek" && gameCopy is not null ? gameCopy.FullName : ProgramFolder(project);
+        string assembly = Path.Combine(folder, $"{project}.dll");
         started.Add(new ChildProcess("dotnet", [assembly, .. arguments], environment));
         return started[^1];
     }

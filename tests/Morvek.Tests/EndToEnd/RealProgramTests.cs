@@ -68,6 +68,19 @@ public sealed class RealProgramTests
             line => Assert.Contains("No display", line));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"items": [null]}""")]
+    public void A_server_refuses_a_catalogue_that_does_not_load_whole_before_it_touches_the_data_folder(string? catalogue)
+    {
+        using var installation = new Installation();
+        installation.ShipContent("items.json", catalogue);
+
+        Assert.Equal(1, installation.StartGame("-autoserver").WaitForExit());
+        Assert.StartsWith("MORVEK_SERVER_FAILED: the item catalogue could not be loaded", installation.Complaints.Last());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(installation.Data.Root));
+    }
+
     private static void SignUpAndEnter(VirtualDisplay screen)
     {
         Wait.Until("the main menu", () => IsGreen(screen.PixelAt(Play)));

@@ -27,6 +27,8 @@ public sealed class GrantCommands(
         int amount = Math.Clamp(call.Number<int>(2) ?? 1, 1, MaxItems);
         if (call.Number<ushort>(1) is not { } id)
             call.Reply("Pemakaian: /itemid <id> <jumlah>");
+        else if (id == BasicItems.FistItemId)
+            call.Reply("Fist tidak bisa diberikan: setiap pemain selalu punya tepat satu.");
         else if (items.GetById(id) is not { } item)
             call.Reply($"Item dengan id {id} tidak ada.");
         else if (Mint(call.Caller, call.Caller, id, amount).Ok)

@@ -26,16 +26,23 @@ public sealed class ConnectionApproval(
     /// <summary>The accounts with a login that is waiting for its older session to be gone.</summary>
     private readonly HashSet<string> approvalInFlight = [];
 
+    /// <summary>Admitted logins that have not been answered yet. Each will take a place once approved.</summary>
+    private readonly List<ApprovalRequest> waiting = [];
+
     public void ApprovalCheck(ApprovalRequest request)
     {
-        if (!admission.TryAdmit(net.ConnectedCount, clock.Now, out string? reason))
+        waiting.RemoveAll(earlier => !earlier.IsPending);
+        if (!admission.TryAdmit(net.ConnectedCount + waiting.Count, clock.Now, out string? reason))
             request.Refuse(reason);
         else if (secondsToMaintenance() is { } seconds)
             request.Refuse(LoginRefusals.Maintenance(seconds));
         else if (!ConnectionPayload.TryDecode(request.Payload, out var identity, out bool versionMismatch))
             request.Refuse(versionMismatch ? LoginRefusals.VersionMismatch : LoginRefusals.UnknownIdentity);
         else
+        {
+            waiting.Add(request);
             log.Watch(ResolveAccountThenApprove(request, identity));
+        }
     }
 
     private async Task ResolveAccountThenApprove(ApprovalRequest request, ConnectionIdentity identity)

@@ -12,11 +12,12 @@ namespace Morvek.Server.Players.Store;
 
 /// <summary>
 /// Sells World Locks out of the server's daily stock, a few to each account. A purchase is journalled before the stock is
-/// taken, so a crash cannot use up a buyer's allowance and leave them without the lock.
+/// taken, so a crash cannot use up a buyer's allowance and leave them without the lock; and recovery, which then delivers
+/// the lock, takes it from the stock as well.
 /// </summary>
 public sealed class WorldLockStore(
     ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, IFileStore files, EconomyConfig config,
-    TimeProvider time, ILogger log)
+    TimeProvider time, ILogger log) : IRecoveryFollower
 {
     private const ushort ItemId = WorldLockRules.WorldLockItemId;
 
@@ -24,7 +25,11 @@ public sealed class WorldLockStore(
 
     public int LimitPerAccount => config.WorldLockLimitPerAccountPerDay;
 
-    private WorldLockStockLedger Ledger => field ??= Load();
+    private WorldLockStockLedger Ledger
+    {
+        get => field ??= Load();
+        set;
+    }
 
     private int DailyStock => config.WorldLockDailyStock;
 
@@ -70,6 +75,34 @@ public sealed class WorldLockStore(
 
         log.LogError("WorldLockStore: could not journal a purchase for {Key}: {Error}", key, prepared.Error);
         return false;
+    }
+
+    /// <summary>
+    /// Counts the purchases that the stock file has not seen: a crash came between their journal record and its write.
+    /// Their day is not known, so they count toward today's stock, which never sells more than it holds.
+    /// </summary>
+    public void CatchUp(IReadOnlyList<JournalRecord> happened)
+    {
+        // On a copy: if it cannot be written, the next attempt must find the stock as the file has it.
+        var caughtUp = WorldLockStockLedger.Deserialize(Ledger.Serialize());
+        int counted = 0;
+        foreach (var record in happened.Where(record => record.Seq > caughtUp.AppliedTxSeq))
+        {
+            if (ItemJournal.WorldLockBuyer(record, ItemId) is not { } buyer)
+                continue;
+
+            if (counted++ == 0)
+                caughtUp.RollIfNeeded(DailyStock, Now, ResetTime);
+            caughtUp.CountSold(buyer);
+            caughtUp.AppliedTxSeq = record.Seq;
+        }
+
+        if (counted == 0)
+            return;
+
+        stockFile.WriteAtomic(WorldLockStockLedger.Path, caughtUp.Serialize());
+        Ledger = caughtUp;
+        log.LogInformation("WorldLockStore: counted {Count} World Lock purchase(s) that the stock had missed.", counted);
     }
 
     private bool CanPurchase(ServerPlayer buyer, long cost, [NotNullWhen(false)] out string? error)
