@@ -49,14 +49,15 @@ public sealed class InWorldInterface : ILoopSystem
 
         // The inventory.
         var itemActions = Add(new ItemActionScreen(Context));
-        Drawer = Add(new InventoryDrawerHud(Context, itemActions, Store.Toggle));
+        Drawer = Add(new InventoryDrawerHud(Context, itemActions, Store.Toggle) { TouchControlsWanted = () => ShowTouchControls() });
         Backpack = Add(new InventoryUI(Context, itemActions));
         client.Blocks.GemsFloated += (amount, position) => host.FloatingGem(position, amount);
 
         // Chat and controls.
         Chat = Add(new ChatHud(Context));
         Add(new ChatBubbles(Context));
-        TouchControls = Add(new TouchControlsHud(Context, () => ShowTouchControls()));
+        // They step aside while the drawer, pulled up, is too wide to pass between them.
+        TouchControls = Add(new TouchControlsHud(Context, () => ShowTouchControls() && Drawer.LeavesRoomForTouchControls));
         actionBar = new HudActionBar(Context, Chat.ToggleInput, Friends.Toggle);
     }
 

@@ -11,6 +11,9 @@ public sealed class Label : Widget
 {
     private const float OutlineWidth = 2;
 
+    /// <summary>In screen pixels: rounding to whole pixels may push a line that fits its mask this far out of it.</summary>
+    private const float LineSlack = 1;
+
     private readonly List<Markup.ColorChange> colors = [];
     private readonly TextLayout layout;
     private string plain = "";
@@ -146,9 +149,11 @@ public sealed class Label : Widget
         {
             var line = layout.Lines[i];
             var corner = new Vector2(block.X + (block.Width - line.Width) * Alignment.X, block.MaxY - i * lineHeight);
-            var pen = context.ToScreen(corner) + shift;
-            if (pen.Y >= context.Clip.MaxY || pen.Y + linePixels <= context.Clip.Y)
+            var top = context.ToScreen(corner);
+            if (!IsShown(context, top.Y, linePixels))
                 continue;
+
+            var pen = top + shift;
 
             var color = Color;
             for (int start = line.Start, end; start < line.End; start = end)
@@ -163,6 +168,15 @@ public sealed class Label : Widget
                 context.Renderer.DrawText(TextLayout.Ellipsis, Vector2.Round(pen), style, (only ?? color).Faded(context.Alpha));
         }
     }
+
+    /// <summary>
+    /// A mask shows whole lines only, so that no sliver of a line scrolled half away stands over the next. At the screen's
+    /// edge a line is drawn as far as it reaches.
+    /// </summary>
+    private static bool IsShown(in DrawContext context, float top, float linePixels) =>
+        context.Masked
+            ? top >= context.Clip.Y - LineSlack && top + linePixels <= context.Clip.MaxY + LineSlack
+            : top < context.Clip.MaxY && top + linePixels > context.Clip.Y;
 
     /// <summary>The colour at an index, and how far it holds.</summary>
     private (Color Color, int End) RunAt(int index, int limit)

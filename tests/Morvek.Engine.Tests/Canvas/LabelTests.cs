@@ -77,6 +77,28 @@ public sealed class LabelTests
         Assert.Equal(Vector2.Round(run.Bounds.Min), run.Bounds.Min);
     }
 
+    [Theory]
+    [InlineData(0, new[] { "3" })]
+    [InlineData(-24, new[] { "2" })]
+    [InlineData(-12, new string[0])]
+    public void A_mask_shows_whole_lines_only(float shift, string[] expected)
+    {
+        // Room for one line of 24 and a little more: the line above must not peek in, nor its outline.
+        var mask = rig.Root.Add("Mask").Sized(80, 30).Pin(Anchor.BottomLeft, 100, 100).Clipped();
+        var label = new Label(mask.Add("Text")) { Text = "1\n2\n3", FontSize = 20, Alignment = Anchor.BottomLeft };
+        label.Outlined().Fill(bottom: shift, top: -shift);
+
+        Assert.Equal(expected, rig.Window.Draw().Texts.Select(run => run.Text).Distinct());
+    }
+
+    [Fact]
+    public void Without_a_mask_a_line_is_drawn_as_far_as_the_screen_reaches()
+    {
+        Make("abc", 80, 24).Pin(Anchor.TopLeft, 0, 10);
+
+        Assert.Single(rig.Window.Draw().Texts);
+    }
+
     private Label Make(string text, float width, float height) =>
         new Label(rig.Root.Add("Text")) { Text = text, FontSize = 20 }.Sized(width, height);
 }

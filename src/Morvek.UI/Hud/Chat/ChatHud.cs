@@ -18,6 +18,20 @@ public sealed class ChatHud : InWorldScreen
     /// <summary>As the player last set it; it is kept from one world to the next.</summary>
     public float LogHeight { get; private set; } = DefaultLogH;
 
+    /// <summary>
+    /// What the screen leaves of <see cref="LogHeight"/>, and at least one line while the input row is open, so that the
+    /// answer to what is typed shows. That line lasts only as long as the row.
+    /// </summary>
+    public float ShownLogHeight
+    {
+        get
+        {
+            bool typing = View?.InputRow.Active ?? false;
+            float shown = Math.Min(LogHeight, LogRoom(typing));
+            return typing ? Math.Max(shown, OneLineH) : shown;
+        }
+    }
+
     /// <summary>Opens the input row, empty and with the keyboard, or closes it.</summary>
     public void ToggleInput()
     {
@@ -27,9 +41,6 @@ public sealed class ChatHud : InWorldScreen
         ShowInput(view, !view.InputRow.Active);
         if (!view.InputRow.Active)
             return;
-
-        if (LogHeight < OneLineH)
-            Resize(OneLineH);
 
         view.Input.Text = "";
         view.Input.Focus();
@@ -52,10 +63,9 @@ public sealed class ChatHud : InWorldScreen
         view.SendButton.OnClick = Submit;
         view.Input.Submitted += _ => Submit();
         view.Handle.OnDragDelta = delta =>
-            Resize(Math.Clamp(LogHeight - delta.Y, HiddenLogH, MaxLogFraction * Host.Root.Bounds.Height));
-        view.Handle.OnTap = () => Resize(LogHeight > OneLineH ? HiddenLogH : DefaultLogH);
+            LogHeight = Math.Clamp(ShownLogHeight - delta.Y, HiddenLogH, LogRoom(view.InputRow.Active));
+        view.Handle.OnTap = () => LogHeight = ShownLogHeight > OneLineH ? HiddenLogH : DefaultLogH;
         ShowInput(view, false);
-        Resize(LogHeight);
         logDirty = true;
     }
 
@@ -63,6 +73,9 @@ public sealed class ChatHud : InWorldScreen
     {
         if (View is not { } view)
             return;
+
+        // The room changes with the window, the interface scale and the input row.
+        view.Relayout(ShownLogHeight, HudLayout.ChatWidth(Host.Root.Bounds.Size), LogRoom(typing: false) + HandleH / 2);
 
         if (logDirty)
             view.SetLog(Client.Chat.Log);
@@ -90,9 +103,5 @@ public sealed class ChatHud : InWorldScreen
 
     private void ShowInput(ChatHudView view, bool open) => Client.Chat.ChatBoxActive = view.InputRow.Active = open;
 
-    private void Resize(float logHeight)
-    {
-        LogHeight = logHeight;
-        View?.Relayout(logHeight);
-    }
+    private float LogRoom(bool typing) => HudLayout.ChatLogRoom(Host.Root.Bounds.Size, typing);
 }

@@ -19,8 +19,14 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     /// <summary>Null outside a world.</summary>
     public InventoryDrawerView? View => slot.Current;
 
-    /// <summary>Never less than the four buttons need, which a large interface scale would otherwise cut off.</summary>
-    private float MaxDrawerH => Math.Max(MaxH, MaxHFraction * Host.Root.Bounds.Height);
+    /// <summary>Whether the touch buttons are wanted in the bottom corners. The drawer then keeps clear of them where it can.</summary>
+    public Func<bool> TouchControlsWanted { get; init; } = () => false;
+
+    /// <summary>Whether the drawer, as it is now, is collapsed or passes between the touch buttons.</summary>
+    public bool LeavesRoomForTouchControls =>
+        View is not { GridSection.Active: true } view || HudLayout.DrawerPassesTouchButtons(Host.Root.Bounds.Size, view.Node.Size.X);
+
+    private float MaxDrawerH => HudLayout.DrawerRoom(Host.Root.Bounds.Size);
 
     protected internal override void Enter()
     {
@@ -32,13 +38,27 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
             OnInfo: () => actions.DoInfoFor(Inventory.SelectedIndex),
             OnStore: onStore);
         var view = slot.Show(Build(Kit, Host.Hud, Inventory.SlotCount, callbacks));
-        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH));
+        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH);
         view.Handle.OnTap = () =>
         {
-            view.Relayout(view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin ? MaxDrawerH : CollapsedH);
+            view.Relayout(view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin ? MaxDrawerH : CollapsedH, MaxDrawerH);
             view.Scroll.ScrollToTop();
         };
         MarkDirty();
+    }
+
+    protected internal override void Step()
+    {
+        base.Step();
+        if (View is not { } view)
+            return;
+
+        // The canvas changes with the window and the interface scale.
+        var canvas = Host.Root.Bounds.Size;
+        if (view.Room != MaxDrawerH)
+            view.Relayout(Math.Min(view.Height, MaxDrawerH), MaxDrawerH);
+        bool touchControls = TouchControlsWanted() && LeavesRoomForTouchControls;
+        view.Node.Position = new(HudLayout.DrawerShift(canvas, view.Node.Size.X, touchControls), 0);
     }
 
     protected internal override void Leave()
