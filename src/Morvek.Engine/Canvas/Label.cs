@@ -14,6 +14,9 @@ public sealed class Label : Widget
     /// <summary>In screen pixels: rounding to whole pixels may push a line that fits its mask this far out of it.</summary>
     private const float LineSlack = 1;
 
+    /// <summary>Of a line's height, what lies blank above its capitals, and again below its letters.</summary>
+    private const float BlankFraction = 0.15f;
+
     private readonly List<Markup.ColorChange> colors = [];
     private readonly TextLayout layout;
     private string plain = "";
@@ -170,13 +173,19 @@ public sealed class Label : Widget
     }
 
     /// <summary>
-    /// A mask shows whole lines only, so that no sliver of a line scrolled half away stands over the next. At the screen's
+    /// A mask shows a text's lines whole or not at all, so that no sliver of a line scrolled half away stands over the
+    /// next. A line may lose the blank above its capitals and below its letters and still count as whole. At the screen's
     /// edge a line is drawn as far as it reaches.
     /// </summary>
-    private static bool IsShown(in DrawContext context, float top, float linePixels) =>
-        context.Masked
-            ? top >= context.Clip.Y - LineSlack && top + linePixels <= context.Clip.MaxY + LineSlack
-            : top < context.Clip.MaxY && top + linePixels > context.Clip.Y;
+    private static bool IsShown(in DrawContext context, float top, float linePixels)
+    {
+        float bottom = top + linePixels;
+        if (!context.Masked)
+            return top < context.Clip.MaxY && bottom > context.Clip.Y;
+
+        float spare = BlankFraction * linePixels + LineSlack;
+        return top >= context.Clip.Y - spare && bottom <= context.Clip.MaxY + spare;
+    }
 
     /// <summary>The colour at an index, and how far it holds.</summary>
     private (Color Color, int End) RunAt(int index, int limit)
