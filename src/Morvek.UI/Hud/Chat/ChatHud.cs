@@ -9,6 +9,7 @@ public sealed class ChatHud : InWorldScreen
     private readonly ViewSlot<ChatHudView> slot = new();
     private readonly ChatTail tail = new();
     private bool logDirty;
+    private (float Width, float Log, float TypingLog)? room;
 
     public ChatHud(ScreenContext context) : base(context) => Client.Chat.LineAdded += OnLineAdded;
 
@@ -31,6 +32,12 @@ public sealed class ChatHud : InWorldScreen
             return typing ? Math.Max(shown, OneLineH) : shown;
         }
     }
+
+    /// <summary>
+    /// Tells the chat how wide it may be and how tall its log, while one types and otherwise. Until it is told, it
+    /// takes its own width and the cap of its height.
+    /// </summary>
+    public void Fit(float width, float logRoom, float typingLogRoom) => room = (width, logRoom, typingLogRoom);
 
     /// <summary>Opens the input row, empty and with the keyboard, or closes it.</summary>
     public void ToggleInput()
@@ -75,7 +82,7 @@ public sealed class ChatHud : InWorldScreen
             return;
 
         // The room changes with the window, the interface scale and the input row.
-        view.Relayout(ShownLogHeight, HudLayout.ChatWidth(Host.Root.Bounds.Size), LogRoom(typing: false) + HandleH / 2);
+        view.Relayout(ShownLogHeight, room?.Width ?? Width, LogRoom(typing: false) + HandleH / 2);
 
         if (logDirty)
             view.SetLog(Client.Chat.Log);
@@ -103,5 +110,6 @@ public sealed class ChatHud : InWorldScreen
 
     private void ShowInput(ChatHudView view, bool open) => Client.Chat.ChatBoxActive = view.InputRow.Active = open;
 
-    private float LogRoom(bool typing) => HudLayout.ChatLogRoom(Host.Root.Bounds.Size, typing);
+    private float LogRoom(bool typing) =>
+        room is { } given ? typing ? given.TypingLog : given.Log : MaxLogFraction * Host.Root.Bounds.Height;
 }

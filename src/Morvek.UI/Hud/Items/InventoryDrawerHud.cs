@@ -19,14 +19,14 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     /// <summary>Null outside a world.</summary>
     public InventoryDrawerView? View => slot.Current;
 
-    /// <summary>Whether the touch buttons are wanted in the bottom corners. The drawer then keeps clear of them where it can.</summary>
-    public Func<bool> TouchControlsWanted { get; init; } = () => false;
+    private float? room;
+    private float shift;
 
-    /// <summary>Whether the drawer, as it is now, is collapsed or passes between the touch buttons.</summary>
-    public bool LeavesRoomForTouchControls =>
-        View is not { GridSection.Active: true } view || HudLayout.DrawerPassesTouchButtons(Host.Root.Bounds.Size, view.Node.Size.X);
+    /// <summary>The height that the drawer may be pulled up to: that of the canvas it was planned for, until it is told.</summary>
+    private float MaxDrawerH => room ?? MaxH;
 
-    private float MaxDrawerH => HudLayout.DrawerRoom(Host.Root.Bounds.Size);
+    /// <summary>Tells the drawer how far up it may be pulled, and how far right of the middle it stands.</summary>
+    public void Fit(float height, float offset) => (room, shift) = (height, offset);
 
     protected internal override void Enter()
     {
@@ -53,12 +53,10 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
         if (View is not { } view)
             return;
 
-        // The canvas changes with the window and the interface scale.
-        var canvas = Host.Root.Bounds.Size;
+        // The room changes with the window and the interface scale.
         if (view.Room != MaxDrawerH)
             view.Relayout(Math.Min(view.Height, MaxDrawerH), MaxDrawerH);
-        bool touchControls = TouchControlsWanted() && LeavesRoomForTouchControls;
-        view.Node.Position = new(HudLayout.DrawerShift(canvas, view.Node.Size.X, touchControls), 0);
+        view.Node.Position = new(shift, 0);
     }
 
     protected internal override void Leave()

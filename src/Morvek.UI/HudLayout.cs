@@ -2,11 +2,12 @@ using System.Numerics;
 using Morvek.Core.Players;
 using Morvek.Engine.Graphics;
 using Morvek.Presentation.World;
+using Morvek.UI.Hud;
 using Morvek.UI.Hud.Chat;
 using Morvek.UI.Hud.Controls;
 using Morvek.UI.Hud.Items;
 
-namespace Morvek.UI.Hud;
+namespace Morvek.UI;
 
 /// <summary>
 /// How far the parts of the in-world interface may reach on a canvas of a given size, so that none of them covers another
@@ -20,11 +21,14 @@ public static class HudLayout
     /// <summary>The menu button in the top left corner, and its margin.</summary>
     public const float CornerButton = 96, CornerMargin = 20;
 
-    /// <summary>The gem counter's height and the width that it is planned for; a longer number makes it wider.</summary>
-    public const float WalletHeight = 64, WalletWidth = 300, WalletMargin = 20, WalletCentre = 0.55f;
+    /// <summary>The width that the gem counter is planned for; a longer number makes it wider.</summary>
+    public const float WalletWidth = 300;
 
     /// <summary>The chat hangs this far below the top edge.</summary>
     public const float ChatTop = 16;
+
+    /// <summary>Nearer the edge than this, a thumb on a touch button would slip off the screen.</summary>
+    private const float SmallestTouchMargin = 12;
 
     /// <summary>Room around the character for hair, hats and wings.</summary>
     private const float PlayerMarginCells = 0.15f;
@@ -41,7 +45,7 @@ public static class HudLayout
     }
 
     public static Rect Wallet(Vector2 canvas) =>
-        new(WalletMargin, WalletCentre * canvas.Y - WalletHeight / 2, WalletWidth, WalletHeight);
+        new(WalletHud.Margin, WalletHud.Centre * canvas.Y - WalletHud.Height / 2, WalletWidth, WalletHud.Height);
 
     /// <summary>As wide as it is meant to be, unless that would reach the corner buttons.</summary>
     public static float ChatWidth(Vector2 canvas) =>
@@ -89,7 +93,22 @@ public static class HudLayout
         return right - left >= drawerWidth;
     }
 
-    private static (float Left, float Right) BetweenTouchButtons(Vector2 canvas) => (
-        TouchControlsBuilder.Margin + 2 * TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap + Clearance,
-        canvas.X - TouchControlsBuilder.Margin - TouchControlsBuilder.JumpSize - Clearance);
+    /// <summary>
+    /// The touch buttons' distance from the screen's edges: as they are meant to stand, or nearer the corners where the
+    /// collapsed drawer would otherwise not pass between them.
+    /// </summary>
+    public static float TouchMargin(Vector2 canvas)
+    {
+        float buttons = 2 * TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap + TouchControlsBuilder.JumpSize;
+        float spare = canvas.X - buttons - InventoryDrawerBuilder.HotbarWidth - 2 * Clearance;
+        return Math.Clamp(spare / 2, SmallestTouchMargin, TouchControlsBuilder.Margin);
+    }
+
+    private static (float Left, float Right) BetweenTouchButtons(Vector2 canvas)
+    {
+        float margin = TouchMargin(canvas);
+        return (
+            margin + 2 * TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap + Clearance,
+            canvas.X - margin - TouchControlsBuilder.JumpSize - Clearance);
+    }
 }
