@@ -115,7 +115,8 @@ public sealed class InWorldInterface : ILoopSystem
     private void Arrange()
     {
         var canvas = Context.Host.Root.Bounds.Size;
-        Chat.Fit(HudLayout.ChatWidth(canvas), HudLayout.ChatLogRoom(canvas, typing: false), HudLayout.ChatLogRoom(canvas, typing: true));
+        float logRoom = HudLayout.ChatLogRoom(canvas, typing: false);
+        Chat.Fit(HudLayout.ChatWidth(canvas), logRoom, HudLayout.ChatLogRoom(canvas, typing: true));
 
         var drawer = Drawer.View;
         float drawerWidth = drawer?.Node.Size.X ?? 0;

@@ -10,17 +10,11 @@ namespace Morvek.UI.FrontEnd;
 /// <summary>Builds the screens before the lobby. It keeps nothing: the caller decides when a view comes and goes.</summary>
 public static class FlowPanels
 {
-    /// <summary>
-    /// The room that the main menu and the sign-in form need. A canvas lower than this, which the largest interface
-    /// scales give, shows them a little smaller, so that they stay on the screen.
-    /// </summary>
-    public static readonly Vector2 MenuStage = new(1000, 800);
+    /// <summary>How far below the centre the sign-in form stands, where the canvas leaves room for it.</summary>
+    public const float LoginDrop = -20;
 
     /// <summary>How far above the centre the main menu's title stands at least, clear of the buttons under it.</summary>
     private const float TitleLift = 302;
-
-    /// <summary>How far below the centre the sign-in form stands, where the canvas leaves room for it.</summary>
-    public const float LoginDrop = -20;
 
     private const float TitleDim = 0.65f;
     private const float MenuButtonWidth = 460;
@@ -38,6 +32,12 @@ public static class FlowPanels
     private const float ModalButtonGap = 24;
 
     private static readonly string[] DotLines = ["●", "●●", "●●●"];
+
+    /// <summary>
+    /// The room that the main menu needs, and the width that the sign-in form is given. A canvas lower than this, which
+    /// the largest interface scales give, shows the menu a little smaller, so that it stays on the screen.
+    /// </summary>
+    public static readonly Vector2 MenuStage = new(1000, 800);
 
     /// <summary>A black veil over the whole parent, which blocks presses on what lies under it.</summary>
     public static Node FullScreen(string name, Node parent, float dimAlpha) =>

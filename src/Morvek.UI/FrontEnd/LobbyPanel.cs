@@ -26,9 +26,6 @@ public static class LobbyPanel
     private const float SideMargin = 28;
     private const float TabGap = 12;
     private const float TabGutter = 24;
-
-    /// <summary>The least room that the lobby is laid out in: the canvas of a wide screen at the largest interface scale.</summary>
-    private static readonly Vector2 Room = new(1280, 720);
     private const float LogoutWidth = 330, EnterWidth = 1000;
 
     /// <summary>What a disabled button's reason line needs under it.</summary>
@@ -37,13 +34,16 @@ public static class LobbyPanel
     private const float NamePillH = 60;
     private const float NamePillGap = 10;
     private const float CardFadeSeconds = 0.16f;
+    private const float CardDelaySeconds = 0.055f;
 
     /// <summary>The cards of a low canvas have two lines' room for their count only at this size.</summary>
     private const float SmallestCount = 17;
 
     /// <summary>The width that a card's count needs beside the picture.</summary>
     private const float CountRoom = 150;
-    private const float CardDelaySeconds = 0.055f;
+
+    /// <summary>The least room that the lobby is laid out in: a wide screen's canvas at the largest interface scale.</summary>
+    private static readonly Vector2 Room = new(1280, 720);
 
     private static readonly Color HillsTint = Color.FromRgb(0x4A6A94);
     private static readonly string[] TabLabels = ["TOP RANDOM\nWORLD", "OWN WORLD", "TUTORIAL WORLD"];

@@ -33,7 +33,8 @@ public sealed class PauseMenu : ILoopSystem
         this.host = host;
         this.net = net;
         this.quit = quit;
-        toggle = host.Kit.Button(host.Root, UIButtonVariant.Blue, "≡", ButtonSize, ButtonSize, Toggle).Pin(Anchor.TopLeft, Margin, -Margin).Hidden();
+        toggle = host.Kit.Button(host.Root, UIButtonVariant.Blue, "≡", ButtonSize, ButtonSize, Toggle)
+            .Pin(Anchor.TopLeft, Margin, -Margin).Hidden();
     }
 
     /// <summary>Null when the developer panel stands in for the front end.</summary>

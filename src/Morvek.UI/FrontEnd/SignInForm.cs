@@ -65,7 +65,8 @@ internal sealed class SignInForm
 
         var formStage = FlowPanels.Stage(parent, room);
         var form = FlowPanels.BuildLogin(
-            kit, formStage, registerMode, showPassword, name, Submit, ToggleRegister, ToggleShowPassword, onForgot, flow.CancelOnline);
+            kit, formStage, registerMode, showPassword, name, Submit, ToggleRegister, ToggleShowPassword, onForgot,
+            flow.CancelOnline);
         formStage.Ticked += _ => Place();
         Place();
         foreach (var field in form.Root.FindAll<InputField>())

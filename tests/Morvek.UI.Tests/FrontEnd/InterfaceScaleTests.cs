@@ -21,7 +21,8 @@ public sealed class InterfaceScaleTests
         var normal = Walk(width, height, 1);
         var large = Walk(width, height, GameSettingsData.MaxUiScale);
 
-        Assert.All(normal.Keys, screen => Assert.InRange(large[screen] / normal[screen], LeastGrowth, GameSettingsData.MaxUiScale));
+        Assert.All(normal.Keys, screen =>
+            Assert.InRange(large[screen] / normal[screen], LeastGrowth, GameSettingsData.MaxUiScale));
     }
 
     /// <summary>From the main menu into a world, measuring one button of each screen on the way, in screen pixels.</summary>
@@ -63,7 +64,8 @@ public sealed class InterfaceScaleTests
         void AssertFormClearOfTheCancelButton(string title)
         {
             var form = OnScreen(screen.Label(title).Node.Parent!);
-            var cancels = screen.Visible<MorvekButton>().Where(button => button.Label.PlainText == "Batal").Select(button => OnScreen(button));
+            var cancels = screen.Visible<MorvekButton>()
+                .Where(button => button.Label.PlainText == "Batal").Select(button => OnScreen(button));
             Assert.Single(cancels, cancel => !form.Overlaps(cancel));
             Assert.True(form.Y >= 0 && form.MaxY <= height, $"{title} at {scale} leaves the screen: {form}");
         }

@@ -8,10 +8,13 @@ namespace Morvek.UI.Tests.Hud;
 
 public sealed class HudLayoutTests
 {
+    private const float Slack = 0.01f;
+
     public static TheoryData<int, int, float> Screens { get; } = new()
     {
         { 1280, 720, 0.75f }, { 1280, 720, 1 }, { 1280, 720, 1.25f }, { 1280, 720, 1.5f },
-        { 1920, 1080, 0.75f }, { 1920, 1080, 1 }, { 1920, 1080, 1.5f }, { 2400, 1080, 1.5f }, { 1280, 800, 1.5f }, { 1280, 800, 1 },
+        { 1920, 1080, 0.75f }, { 1920, 1080, 1 }, { 1920, 1080, 1.5f }, { 2400, 1080, 1.5f },
+        { 1280, 800, 1 }, { 1280, 800, 1.5f },
     };
 
     [Theory]
@@ -80,7 +83,8 @@ public sealed class HudLayoutTests
     private static Rect Union(Rect a, Rect b) => Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private static bool Encloses(Rect outer, Rect inner) =>
-        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.MaxX <= outer.MaxX + 0.01f && inner.MaxY <= outer.MaxY + 0.01f;
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
+        && inner.MaxX <= outer.MaxX + Slack && inner.MaxY <= outer.MaxY + Slack;
 
     /// <summary>The body, as the camera that follows it shows it.</summary>
     private static Rect PlayerOnCanvas(InWorldRig rig)

@@ -13,6 +13,9 @@ public sealed class ChatHudView : IHasNode
     /// <summary>How near the end, as a fraction of the whole way, the reader still counts as following the chat.</summary>
     private const float FollowMargin = 0.05f;
 
+    /// <summary>The log's height, the width and the tail's greatest height, as last laid out.</summary>
+    private (float LogH, float Width, float TailRoom) shape;
+
     public required Node Node { get; init; }
 
     public required Node LogBg { get; init; }
@@ -32,9 +35,6 @@ public sealed class ChatHudView : IHasNode
     public required Node Tail { get; init; }
 
     public required Label TailText { get; init; }
-
-    /// <summary>The log's height, the width and the tail's greatest height, as last laid out.</summary>
-    private (float LogH, float Width, float TailRoom) shape;
 
     /// <summary>Resizes the log and scrolls it to its newest line, when any of the three has changed.</summary>
     /// <param name="tailRoom">How far down the tail may reach.</param>

@@ -15,14 +15,13 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     private readonly ViewSlot<InventoryDrawerView> slot = new();
     private readonly List<int> recent = [];
     private int? lastSelected;
+    private float? room;
+    private float shift;
 
     /// <summary>Null outside a world.</summary>
     public InventoryDrawerView? View => slot.Current;
 
-    private float? room;
-    private float shift;
-
-    /// <summary>The height that the drawer may be pulled up to: that of the canvas it was planned for, until it is told.</summary>
+    /// <summary>The height that the drawer may be pulled up to; until it is told, that of the canvas it is planned for.</summary>
     private float MaxDrawerH => room ?? MaxH;
 
     /// <summary>Tells the drawer how far up it may be pulled, and how far right of the middle it stands.</summary>
@@ -41,7 +40,8 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
         view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH);
         view.Handle.OnTap = () =>
         {
-            view.Relayout(view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin ? MaxDrawerH : CollapsedH, MaxDrawerH);
+            bool collapsed = view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin;
+            view.Relayout(collapsed ? MaxDrawerH : CollapsedH, MaxDrawerH);
             view.Scroll.ScrollToTop();
         };
         MarkDirty();
