@@ -38,6 +38,8 @@ public sealed class InterfaceScaleTests
         var widths = new Dictionary<string, float>();
 
         Measure("main menu", "MAIN");
+        var title = screen.Label("MORVEK");
+        Assert.True(title.TextBounds.Y > screen.Button("MAIN").Node.Bounds.MaxY, $"The title meets the first button at {scale}.");
         screen.Click("OPSI");
         Measure("settings", "Tutup");
         screen.Click("Tutup");
