@@ -25,6 +25,7 @@ public sealed class InWorldInterface : ILoopSystem
     private readonly GameClient client;
     private readonly ILogger log;
     private readonly HudActionBar actionBar;
+    private readonly Action arrange;
 
     // Each screen is guarded by itself, so one that fails does not stop the others.
     private Action? enter;
@@ -32,6 +33,7 @@ public sealed class InWorldInterface : ILoopSystem
     private Action? lateStep;
     private Action? leave;
     private PlayerObject? player;
+    private bool touchControlsShown;
 
     public InWorldInterface(UIKitCanvasHost host, GameClient client, PictureLibrary pictures, ILogger log)
     {
@@ -56,8 +58,9 @@ public sealed class InWorldInterface : ILoopSystem
         // Chat and controls.
         Chat = Add(new ChatHud(Context));
         Add(new ChatBubbles(Context));
-        TouchControls = Add(new TouchControlsHud(Context, () => ShowTouchControls()));
+        TouchControls = Add(new TouchControlsHud(Context, () => touchControlsShown));
         actionBar = new HudActionBar(Context, Chat.ToggleInput, Friends.Toggle);
+        arrange = Arrange;
     }
 
     public ScreenContext Context { get; }
@@ -93,13 +96,34 @@ public sealed class InWorldInterface : ILoopSystem
         }
 
         if (player is not null)
+        {
+            log.Guard(arrange);
             log.Guard(step);
+        }
     }
 
     public void LateStep(FrameTime time)
     {
         if (player is not null)
             log.Guard(lateStep);
+    }
+
+    /// <summary>
+    /// Tells the screens how far they may reach on the canvas as it is now. The touch buttons step aside while the drawer,
+    /// pulled up, is too wide to pass between them.
+    /// </summary>
+    private void Arrange()
+    {
+        var canvas = Context.Host.Root.Bounds.Size;
+        float logRoom = HudLayout.ChatLogRoom(canvas, typing: false);
+        Chat.Fit(HudLayout.ChatWidth(canvas), logRoom, HudLayout.ChatLogRoom(canvas, typing: true));
+
+        var drawer = Drawer.View;
+        float drawerWidth = drawer?.Node.Size.X ?? 0;
+        touchControlsShown = ShowTouchControls()
+            && (drawer is not { GridSection.Active: true } || HudLayout.DrawerPassesTouchButtons(canvas, drawerWidth));
+        Drawer.Fit(HudLayout.DrawerRoom(canvas), HudLayout.DrawerShift(canvas, drawerWidth, touchControlsShown));
+        TouchControls.Margin = HudLayout.TouchMargin(canvas);
     }
 
     private T Add<T>(T screen) where T : InWorldScreen

@@ -13,6 +13,9 @@ internal readonly record struct DrawContext(IRenderer Renderer, float Scale, Vec
     /// <summary>In screen pixels.</summary>
     public Rect Clip { get; private init; } = new(Vector2.Zero, Renderer.Size);
 
+    /// <summary>Whether a node's mask, rather than the screen's edge, sets <see cref="Clip"/>.</summary>
+    public bool Masked { get; private init; }
+
     /// <summary>Pixels to a unit along each axis, the vertical one turned over and perhaps squeezed.</summary>
     private Vector2 Axes { get; init; } = new(Scale, -Scale);
 
@@ -37,7 +40,7 @@ internal readonly record struct DrawContext(IRenderer Renderer, float Scale, Vec
             widget.Draw(inner);
 
         if (node.ClipsChildren)
-            (inner with { Clip = Clip.Intersect(inner.ToScreen(node.Bounds)) }).DrawClipped(node);
+            (inner with { Clip = Clip.Intersect(inner.ToScreen(node.Bounds)), Masked = true }).DrawClipped(node);
         else
             inner.DrawChildren(node);
     }

@@ -11,6 +11,12 @@ public sealed class Label : Widget
 {
     private const float OutlineWidth = 2;
 
+    /// <summary>In screen pixels: rounding to whole pixels may push a line that fits its mask this far out of it.</summary>
+    private const float LineSlack = 1;
+
+    /// <summary>Of a line's height, what lies blank above its capitals, and again below its letters.</summary>
+    private const float BlankFraction = 0.15f;
+
     private readonly List<Markup.ColorChange> colors = [];
     private readonly TextLayout layout;
     private string plain = "";
@@ -146,9 +152,11 @@ public sealed class Label : Widget
         {
             var line = layout.Lines[i];
             var corner = new Vector2(block.X + (block.Width - line.Width) * Alignment.X, block.MaxY - i * lineHeight);
-            var pen = context.ToScreen(corner) + shift;
-            if (pen.Y >= context.Clip.MaxY || pen.Y + linePixels <= context.Clip.Y)
+            var top = context.ToScreen(corner);
+            if (!IsShown(context, top.Y, linePixels))
                 continue;
+
+            var pen = top + shift;
 
             var color = Color;
             for (int start = line.Start, end; start < line.End; start = end)
@@ -162,6 +170,21 @@ public sealed class Label : Widget
             if (line.HasEllipsis)
                 context.Renderer.DrawText(TextLayout.Ellipsis, Vector2.Round(pen), style, (only ?? color).Faded(context.Alpha));
         }
+    }
+
+    /// <summary>
+    /// A mask shows a text's lines whole or not at all, so that no sliver of a line scrolled half away stands over the
+    /// next. A line may lose the blank above its capitals and below its letters and still count as whole. At the screen's
+    /// edge a line is drawn as far as it reaches.
+    /// </summary>
+    private static bool IsShown(in DrawContext context, float top, float linePixels)
+    {
+        float bottom = top + linePixels;
+        if (!context.Masked)
+            return top < context.Clip.MaxY && bottom > context.Clip.Y;
+
+        float spare = BlankFraction * linePixels + LineSlack;
+        return top >= context.Clip.Y - spare && bottom <= context.Clip.MaxY + spare;
     }
 
     /// <summary>The colour at an index, and how far it holds.</summary>

@@ -10,8 +10,11 @@ namespace Morvek.UI.FrontEnd;
 /// <summary>Builds the screens before the lobby. It keeps nothing: the caller decides when a view comes and goes.</summary>
 public static class FlowPanels
 {
-    /// <summary>The room that the main menu and the sign-in form need.</summary>
-    public static readonly Vector2 MenuStage = new(1080, 1000);
+    /// <summary>How far below the centre the sign-in form stands, where the canvas leaves room for it.</summary>
+    public const float LoginDrop = -20;
+
+    /// <summary>How far above the centre the main menu's title stands at least, clear of the buttons under it.</summary>
+    private const float TitleLift = 302;
 
     private const float TitleDim = 0.65f;
     private const float MenuButtonWidth = 460;
@@ -29,6 +32,12 @@ public static class FlowPanels
     private const float ModalButtonGap = 24;
 
     private static readonly string[] DotLines = ["●", "●●", "●●●"];
+
+    /// <summary>
+    /// The room that the main menu needs, and the width that the sign-in form is given. A canvas lower than this, which
+    /// the largest interface scales give, shows the menu a little smaller, so that it stays on the screen.
+    /// </summary>
+    public static readonly Vector2 MenuStage = new(1000, 800);
 
     /// <summary>A black veil over the whole parent, which blocks presses on what lies under it.</summary>
     public static Node FullScreen(string name, Node parent, float dimAlpha) =>
@@ -79,7 +88,8 @@ public static class FlowPanels
             _ = new DrawableView(root.Add("Scenery"), scenery);
 
         var choices = Stage(root, MenuStage);
-        Title(kit.Style, choices, 130, 0.78f);
+        var title = Title(kit.Style, choices, 130, 0.78f);
+        title.Ticked += _ => title.Position = new(0, Math.Max(0, TitleLift - (0.78f - 0.5f) * choices.Bounds.Height));
         kit.Button(choices, UIButtonVariant.Green, "MAIN", MenuButtonWidth, 132, onPlay).At(0, 120);
         kit.Button(choices, UIButtonVariant.Blue, "OPSI", MenuButtonWidth, 108, onOptions).At(0, -48);
         kit.Button(choices, UIButtonVariant.Blue, "TENTANG", MenuButtonWidth, 108, onAbout).At(0, -180);
@@ -144,8 +154,9 @@ public static class FlowPanels
         const float RevealWidth = 140;
         const float Third = (FormWidth - 2 * FormGap) / 3;
         var style = kit.Style;
-        float fieldsEnd = registerMode ? -308 : -212;
-        var panel = kit.Panel(parent, registerMode ? "Buat MorvekID" : "Masuk MorvekID", 720, 392 - fieldsEnd).At(0, -20);
+        float fieldsEnd = FieldsEnd(registerMode);
+        var panel = kit.Panel(parent, registerMode ? "Buat MorvekID" : "Masuk MorvekID", 720, LoginHeight(registerMode))
+            .At(0, LoginDrop);
         panel.OnClose = onCancel;
         var content = panel.Content;
 
@@ -186,6 +197,11 @@ public static class FlowPanels
             SmallButton(variant, label, Third, 66, onClick).At(Anchor.Top, (Third + FormGap) * (column - 1), fieldsEnd - 207);
     }
 
+    /// <summary>The sign-in panel's height, which holds its row of small buttons.</summary>
+    public static float LoginHeight(bool registerMode) => 392 - FieldsEnd(registerMode);
+
+    private static float FieldsEnd(bool registerMode) => registerMode ? -308 : -212;
+
     /// <summary>The first harmless button is green and later ones blue. A button only runs its action: it closes nothing.</summary>
     public static Node BuildModal(
         UIKit kit, Node parent, string title, string message, IReadOnlyList<ModalButton> buttons, Action? onClose = null)
@@ -213,13 +229,15 @@ public static class FlowPanels
         return root;
     }
 
-    /// <summary>The game's name, raised like a button's face.</summary>
-    private static void Title(UIStyleAsset style, Node parent, float size, float yFrac)
+    /// <summary>The game's name, raised like a button's face. Moving the node moves all of it.</summary>
+    private static Node Title(UIStyleAsset style, Node parent, float size, float yFrac)
     {
+        var title = parent.Add("Title").Stretch(new Vector2(0, yFrac), new Vector2(1, yFrac));
         ReadOnlySpan<(Color Color, float Drop)> layers =
             [(style.TextShadow, 0.13f), (style.BtnYellowBorder, 0.08f), (style.TextHeader, 0.04f), (style.TextPrimary, 0)];
         foreach (var (color, drop) in layers)
-            CenteredLabel(parent, "MORVEK", size, color, yFrac).At(0, -drop * size).Bold = true;
+            CenteredLabel(title, "MORVEK", size, color, 0.5f).At(0, -drop * size).Bold = true;
+        return title;
     }
 
     private static Label RunningDots(Label label)

@@ -26,11 +26,24 @@ public static class LobbyPanel
     private const float SideMargin = 28;
     private const float TabGap = 12;
     private const float TabGutter = 24;
-    private const float TabsWidth = UICanvasContract.NarrowestWidth * ChatLeft - TabGutter - SideMargin;
+    private const float LogoutWidth = 330, EnterWidth = 1000;
+
+    /// <summary>What a disabled button's reason line needs under it.</summary>
+    private const float ReasonRoom = 40;
+
     private const float NamePillH = 60;
     private const float NamePillGap = 10;
     private const float CardFadeSeconds = 0.16f;
     private const float CardDelaySeconds = 0.055f;
+
+    /// <summary>The cards of a low canvas have two lines' room for their count only at this size.</summary>
+    private const float SmallestCount = 17;
+
+    /// <summary>The width that a card's count needs beside the picture.</summary>
+    private const float CountRoom = 150;
+
+    /// <summary>The least room that the lobby is laid out in: a wide screen's canvas at the largest interface scale.</summary>
+    private static readonly Vector2 Room = new(1280, 720);
 
     private static readonly Color HillsTint = Color.FromRgb(0x4A6A94);
     private static readonly string[] TabLabels = ["TOP RANDOM\nWORLD", "OWN WORLD", "TUTORIAL WORLD"];
@@ -45,14 +58,16 @@ public static class LobbyPanel
         UIKit.Img(root.Add("Backdrop"), null, style.PanelBg.WithAlpha(1)).Fill();
         UIKit.Img(root.Add("Hills"), pictures.Find("backdrop/meadow_near"), HillsTint)
             .Stretch(Anchor.BottomLeft, new Vector2(1, 0.18f));
-        var stage = FlowPanels.Stage(root, new Vector2(UICanvasContract.NarrowestWidth, UICanvasContract.ReferenceHeight));
+        var stage = FlowPanels.Stage(root, Room);
         Heading(kit, pictures, Row(stage, "Heading", ChatTop, RowTabsTop - ChatTop / 2));
-        var tabs = Tabs(kit, Row(stage, "Tabs", RowTabsTop, RowTabsBottom));
+        var tabs = kit.TabBar(Row(stage, "Tabs", RowTabsTop, RowTabsBottom), TabLabels, 0, 0, vertical: false).Fill();
         tabs.OnSelected = onTabChanged;
+        foreach (var tab in tabs.Tabs)
+            tab.Label.Wrapped().FontSize = style.SizeSmallLabel;
 
         var targetRow = Row(stage, "Target", RowTargetTop, RowTargetBottom);
         Column(UIKit.Text(targetRow, "Designate Target:", style.SizeText, style.TextPrimary, Anchor.Left), 0, 330);
-        var target = Column(kit.InputField(targetRow, "START", 0, 0), 340, TabsWidth - 340);
+        var target = kit.InputField(targetRow, "START", 0, 0);
         target.CharacterLimit = WorldNames.MaxLength;
 
         var log = stage.Add("ChatLog").Stretch(new Vector2(ChatLeft, 1 - ChatBottom), new Vector2(1, 1 - ChatTop), right: SideMargin);
@@ -65,7 +80,7 @@ public static class LobbyPanel
 
         // A disabled button is translucent, and the hills must not show through it.
         var enterPlate = UIKit.Img(footer.Add("EnterPlate"), style.ButtonSprite, style.PanelBg.WithAlpha(1))
-            .Stretch(Anchor.BottomRight, Anchor.TopRight, left: -1000);
+            .Stretch(Anchor.BottomRight, Anchor.TopRight, left: -EnterWidth);
         var view = new LobbyView(kit, pictures)
         {
             Root = root,
@@ -78,12 +93,13 @@ public static class LobbyPanel
             Next = kit.Button(grid, UIButtonVariant.Blue, ">", 64, 120, onNextPage).Pin(Anchor.Right, -18),
             GridContainer = grid.Add("Cards").Fill(110, 12, 110, 12),
             EmptyNotice = EmptyNotice(kit, pictures, grid).Hidden(),
-            Logout = Column(kit.Button(footer, UIButtonVariant.Blue, "LOGOUT", 0, 0, onLogout), 0, 330),
+            Logout = Column(kit.Button(footer, UIButtonVariant.Blue, "LOGOUT", 0, 0, onLogout), 0, LogoutWidth),
             Enter = kit.Button(enterPlate, UIButtonVariant.Green, "ENTER WORLD", 0, 0).Fill(),
         };
 
         view.Enter.Label.FontSize = style.SizeDialogTitle;
         view.Enter.OnClick = Enter;
+        FitToStage(stage, tabs, target, footer, enterPlate);
         target.Submitted += _ => Enter();
         UIOpenAnimation.Fade(root);
         return view;
@@ -103,14 +119,23 @@ public static class LobbyPanel
         var corner = new Vector2(index % Columns, Rows - 1 - index / Columns) * size;
         var cell = parent.Add($"Card_{world.Name}").Stretch(corner, corner + size, 16, 84, 16, 14);
         var card = kit.Button(cell, UIButtonVariant.Blue, $"({world.Players})\nPLAYER", 0, 0, onClick).Fill();
-        card.Label.Fill(WorldThumbnail.Width + 20, 6, 10, 6);
         (card.Label.FontSize, card.Label.Color) = (style.SizeText, style.GemColor);
-        WorldThumbnail.Build(pictures, card.Face, world.Name).Pin(Anchor.Left, 14);
+        card.Label.AutoSize(SmallestCount);
+        var thumbnail = WorldThumbnail.Build(pictures, card.Face, world.Name).Pin(Anchor.Left, 14);
+
+        // A card too small for the picture and the count shows the count alone.
+        cell.Ticked += _ =>
+        {
+            var face = card.Face.Bounds.Size;
+            bool pictured = face.Y >= thumbnail.Size.Y + 12 && face.X >= thumbnail.Size.X + CountRoom;
+            thumbnail.Active = pictured;
+            card.Label.Fill(pictured ? WorldThumbnail.Width + 20 : 10, 6, 10, 6);
+        };
 
         var plate = card.Node.Add("NamePlate").BottomBand(NamePillH, -NamePillH - NamePillGap);
         kit.CardBg(plate, 0.35f);
         UIKit.Text(plate, world.Name, style.SizeSmallLabel, style.TextPrimary, Anchor.Center)
-            .Fill(8, right: 8).NoPointer().AutoSize(UIKit.SmallestText).Ellipsis();
+            .Fill(8, right: 8).NoPointer().Wrapped().AutoSize(UIKit.SmallestText).Ellipsis();
         UIOpenAnimation.Fade(cell, CardFadeSeconds, index * CardDelaySeconds);
         return card;
     }
@@ -125,28 +150,64 @@ public static class LobbyPanel
     private static void Heading(UIKit kit, PictureLibrary pictures, Node row)
     {
         UIKit.Icon(row, pictures.Find("items/grass"), 48).Pin(Anchor.Left, 4);
-        UIKit.Text(row, "MORVEK", kit.Style.SizeDialogTitle, kit.Style.TextPrimary, Anchor.Left).Fill(left: 68).Bold = true;
+        UIKit.Text(row, "MORVEK", kit.Style.SizeDialogTitle, kit.Style.TextPrimary, Anchor.Left)
+            .Fill(left: 68).AutoSize(UIKit.SmallestText).Bold = true;
     }
 
-    private static UITabBar Tabs(UIKit kit, Node row)
+    /// <summary>
+    /// Keeps the tabs and the world's name left of the log, whose edge is a fraction of the width (above the narrowest
+    /// width that the lobby is drawn for, the tabs grow no wider); keeps the enter button clear of the log-out button; and
+    /// raises the footer where the enter button's reason line would otherwise leave the screen.
+    /// </summary>
+    private static void FitToStage(Node stage, UITabBar tabs, InputField target, Node footer, Node enterPlate)
     {
-        float width = (TabsWidth + TabGap) / TabLabels.Length - TabGap;
-        var bar = kit.TabBar(row, TabLabels, width, 0, vertical: false).Fill();
-        foreach (var (i, tab) in bar.Tabs.Index())
-            Column(tab, i * (width + TabGap), width).Label.FontSize = kit.Style.SizeSmallLabel;
-        return bar;
+        Vector2 fitted = default;
+        stage.Ticked += _ => Fit();
+        Fit();
+
+        void Fit()
+        {
+            var size = stage.Bounds.Size;
+            if (size == fitted)
+                return;
+
+            fitted = size;
+            float width = Math.Min(size.X, UICanvasContract.NarrowestWidth) * ChatLeft - TabGutter - SideMargin;
+            float tab = (width + TabGap) / TabLabels.Length - TabGap;
+            foreach (var (i, button) in tabs.Tabs.Index())
+                Column(button, i * (tab + TabGap), tab);
+            Column(target, 340, width - 340);
+
+            float enterWidth = Math.Min(EnterWidth, size.X - 2 * SideMargin - LogoutWidth - TabGutter);
+            enterPlate.OffsetMin = enterPlate.OffsetMin with { X = -enterWidth };
+            footer.OffsetMin = footer.OffsetMin with { Y = Math.Max(0, ReasonRoom - (1 - FooterBottom) * size.Y) };
+        }
     }
 
+    /// <summary>A picture over two lines, the picture no larger than the grid leaves it room for.</summary>
     private static Node EmptyNotice(UIKit kit, PictureLibrary pictures, Node grid)
     {
-        var style = kit.Style;
-        var notice = grid.Add("Empty");
-        UIKit.Icon(notice, pictures.Find("backdrop/cloud_a"), 256).At(-250, 130).Color = Color.White.WithAlpha(0.12f);
-        UIKit.Icon(notice, pictures.Find("backdrop/cloud_a"), 192).At(260, 50).Color = Color.White.WithAlpha(0.12f);
-        UIKit.Icon(notice, pictures.Find("backdrop/island_medium"), 300).At(0, 76);
-        FlowPanels.CenteredLabel(notice, "Belum ada world di sini", style.SizeText, style.TextPrimary, 0.5f).At(0, -125);
+        const float Lines = 134, Margin = 24, LargestPicture = 300, SmallestWithClouds = 150;
         const string Hint = "Ketik nama apa saja di atas untuk masuk atau membuat world baru.";
-        FlowPanels.CenteredLabel(notice, Hint, style.SizeDescription, style.TextSecondary, 0.5f).At(0, -180);
+        var style = kit.Style;
+        var notice = grid.Add("Empty").Fill();
+        var far = UIKit.Icon(notice, pictures.Find("backdrop/cloud_a"), 256);
+        var near = UIKit.Icon(notice, pictures.Find("backdrop/cloud_a"), 192);
+        far.Color = near.Color = Color.White.WithAlpha(0.12f);
+        var island = UIKit.Icon(notice, pictures.Find("backdrop/island_medium"), LargestPicture);
+        var title = FlowPanels.CenteredLabel(notice, "Belum ada world di sini", style.SizeText, style.TextPrimary, 0.5f);
+        var hint = FlowPanels.CenteredLabel(notice, Hint, style.SizeDescription, style.TextSecondary, 0.5f);
+        notice.Ticked += _ =>
+        {
+            float picture = Math.Clamp(notice.Bounds.Height - 2 * Margin - Lines, 0, LargestPicture);
+            float bottom = -(picture + Lines) / 2;
+            hint.At(0, bottom + 28);
+            title.At(0, bottom + 83);
+            island.Sized(picture, picture).At(0, bottom + Lines + picture / 2);
+            far.Active = near.Active = picture >= SmallestWithClouds;
+            far.At(-250, bottom + Lines + picture / 2 + 54);
+            near.At(260, bottom + Lines + picture / 2 - 26);
+        };
         return notice;
     }
 }

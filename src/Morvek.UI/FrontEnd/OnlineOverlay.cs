@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Client;
 using Morvek.Client.Online;
@@ -13,6 +14,10 @@ namespace Morvek.UI.FrontEnd;
 internal sealed class OnlineOverlay
 {
     private const int ConsoleLines = 10;
+    private const float CancelWidth = 240, CancelHeight = 96, CancelBottom = 24, CancelGap = 12;
+
+    /// <summary>What the console and the cancel button need; the sign-in form sees to its own room.</summary>
+    private static readonly Vector2 Room = new(1000, 720);
 
     private readonly ConnectionFlowController flow;
     private readonly Node dim;
@@ -30,10 +35,11 @@ internal sealed class OnlineOverlay
     {
         this.flow = flow;
         dim = FlowPanels.FullScreen("OnlineDim", layer, 0.5f).Hidden();
-        var stage = FlowPanels.Stage(dim, FlowPanels.MenuStage);
+        var stage = FlowPanels.Stage(dim, Room);
         console = FlowPanels.BuildConsole(kit, stage);
-        cancel = kit.Button(stage, UIButtonVariant.Red, "Batal", 240, 96, flow.CancelOnline).Pin(Anchor.Bottom, 0, 24);
-        buildForm = () => new SignInForm(kit, stage, flow, onForgotPassword);
+        cancel = kit.Button(stage, UIButtonVariant.Red, "Batal", CancelWidth, CancelHeight, flow.CancelOnline)
+            .Pin(Anchor.Bottom, 0, CancelBottom);
+        buildForm = () => new SignInForm(kit, stage, CancelBottom + CancelHeight + CancelGap, flow, onForgotPassword);
         buildLobby = () =>
         {
             var screen = new LobbyScreen(kit, pictures, dim, flow, preferences);

@@ -13,9 +13,13 @@ namespace Morvek.UI.FrontEnd;
 public sealed class PauseMenu : ILoopSystem
 {
     private const float Margin = 20;
+    private const float ButtonSize = 96;
     private const float MenuTop = 128;
+    private const float MenuLeft = Margin + ButtonSize + Margin;
 
-    private static readonly Vector2 Surroundings = new(2 * Margin, MenuTop + 3 * Margin);
+    // What the menu needs around it, under the button and beside it.
+    private static readonly Vector2 Under = new(2 * Margin, MenuTop + 3 * Margin);
+    private static readonly Vector2 Beside = new(MenuLeft + Margin, 2 * Margin);
 
     private readonly UIKitCanvasHost host;
     private readonly NetClient net;
@@ -29,7 +33,8 @@ public sealed class PauseMenu : ILoopSystem
         this.host = host;
         this.net = net;
         this.quit = quit;
-        toggle = host.Kit.Button(host.Root, UIButtonVariant.Blue, "≡", 96, 96, Toggle).Pin(Anchor.TopLeft, Margin, -Margin).Hidden();
+        toggle = host.Kit.Button(host.Root, UIButtonVariant.Blue, "≡", ButtonSize, ButtonSize, Toggle)
+            .Pin(Anchor.TopLeft, Margin, -Margin).Hidden();
     }
 
     /// <summary>Null when the developer panel stands in for the front end.</summary>
@@ -90,14 +95,18 @@ public sealed class PauseMenu : ILoopSystem
         Server?.Shutdown();
     }
 
+    /// <summary>Under the button where the canvas is high enough, and otherwise beside it, where it has to shrink less.</summary>
     private Node Build(string status, ConnectionFlowController? online)
     {
-        var stage = FlowPanels.Stage(host.Root, PauseMenuBuilder.SizeOf(canLogOut: online is not null) + Surroundings);
+        var size = PauseMenuBuilder.SizeOf(canLogOut: online is not null);
+        bool under = host.Root.Bounds.Height >= size.Y + Under.Y;
+        var (place, room) = under ? (new Vector2(Margin, -MenuTop), Under) : (new Vector2(MenuLeft, -Margin), Beside);
+        var stage = FlowPanels.Stage(host.Root, size + room);
 
         // On a stage that has shrunk, the menu must still hang clear of the button, which has not.
         float zoom = stage.Size.Y / host.Root.Bounds.Height;
         PauseMenuBuilder.Build(host.Kit, stage, status, canLogOut: online is not null, choice => Close + ActionFor(choice, online))
-            .Pin(Anchor.TopLeft, Margin * zoom, -MenuTop * zoom);
+            .Pin(Anchor.TopLeft, place.X * zoom, place.Y * zoom);
         return stage;
     }
 }

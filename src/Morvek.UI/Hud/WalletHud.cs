@@ -9,14 +9,19 @@ namespace Morvek.UI.Hud;
 /// <summary>The gem balance at the left edge. It counts up from 0 on entering a world.</summary>
 public sealed class WalletHud(ScreenContext context, Action onTap) : InWorldScreen(context)
 {
-    private const float Height = 64;
+    /// <summary>The counter's height and its margin from the left edge.</summary>
+    public const float Height = 64, Margin = 20;
+
+    /// <summary>How high the counter's middle stands, as a fraction of the screen.</summary>
+    public const float Centre = 0.55f;
+
     private const float IconRoom = 66;
     private const float EndMargin = 20;
 
     /// <summary>How much of the counter still shows while the player stands behind it.</summary>
     public const float BehindAlpha = 0.3f;
 
-    private static readonly Vector2 Place = new(0, 0.55f);
+    private static readonly Vector2 Place = new(0, Centre);
 
     private readonly ViewSlot<Node> container = new();
 
@@ -27,7 +32,7 @@ public sealed class WalletHud(ScreenContext context, Action onTap) : InWorldScre
     {
         // The plate keeps the number readable against the sky. It is no wider than the number, since it takes the pointer.
         var style = Kit.Style;
-        var plate = container.Show(Host.Hud.Add("GemsHud").Tall(Height).Pin(Place, Anchor.Left, 20, 0));
+        var plate = container.Show(Host.Hud.Add("GemsHud").Tall(Height).Pin(Place, Anchor.Left, Margin, 0));
         Kit.CardBg(plate, 0.7f);
         new UIDragHandle(plate).OnTap = onTap;
         UIKit.Icon(plate, style.GemIcon, 44).At(Anchor.Left, 34, 0);

@@ -77,6 +77,38 @@ public sealed class LabelTests
         Assert.Equal(Vector2.Round(run.Bounds.Min), run.Bounds.Min);
     }
 
+    [Theory]
+    [InlineData(0, new[] { "3" })]
+    [InlineData(24, new[] { "2" })]
+    [InlineData(12, new string[0])]
+    public void A_mask_shows_whole_lines_only(float scrolled, string[] expected)
+    {
+        // A log of three lines of 24, scrolled behind room for one and a little more: the line above must not peek in,
+        // nor its outline.
+        var mask = rig.Root.Add("Mask").Sized(80, 30).Pin(Anchor.BottomLeft, 100, 100).Clipped();
+        var label = new Label(mask.Add("Text")) { Text = "1\n2\n3", FontSize = 20, Alignment = Anchor.BottomLeft };
+        label.Outlined().Sized(80, 72).Pin(Anchor.BottomLeft, 0, -scrolled);
+
+        Assert.Equal(expected, rig.Window.Draw().Texts.Select(run => run.Text).Distinct());
+    }
+
+    [Fact]
+    public void A_glyph_taller_than_its_node_inside_a_mask_still_shows()
+    {
+        var mask = rig.Root.Add("Mask").Sized(80, 20).Pin(Anchor.BottomLeft, 100, 100).Clipped();
+        new Label(mask.Add("Grip")) { Text = "≡", FontSize = 20 }.Fill();
+
+        Assert.Single(rig.Window.Draw().Texts);
+    }
+
+    [Fact]
+    public void Without_a_mask_a_line_is_drawn_as_far_as_the_screen_reaches()
+    {
+        Make("abc", 80, 24).Pin(Anchor.TopLeft, 0, 10);
+
+        Assert.Single(rig.Window.Draw().Texts);
+    }
+
     private Label Make(string text, float width, float height) =>
         new Label(rig.Root.Add("Text")) { Text = text, FontSize = 20 }.Sized(width, height);
 }

@@ -72,7 +72,7 @@ public sealed class ChatHudTests : IDisposable
     }
 
     [Fact]
-    public void The_grip_resizes_the_log_and_the_height_outlasts_the_world()
+    public void The_grip_resizes_the_log_and_the_height_outlasts_the_world_but_the_line_for_typing_does_not()
     {
         Screen.Drag(View.Handle, new Vector2(0, -600));
         Assert.Equal(432, Chat.LogHeight, 0.01);
@@ -81,11 +81,11 @@ public sealed class ChatHudTests : IDisposable
         Assert.False(View.LogBg.Active);
 
         ClickChatButton();
-        Assert.Equal(74, Chat.LogHeight);
+        Assert.Equal((0, 74), (Chat.LogHeight, View.LogBg.Size.Y));
 
         rig.Player.Leave();
         rig.Player.Enter();
-        Assert.Equal((74, false), (Chat.LogHeight, View.InputRow.Active));
+        Assert.Equal((false, false), (View.LogBg.Active, View.InputRow.Active));
 
         Screen.Click(View.Handle);
         Assert.Equal(300, Chat.LogHeight);

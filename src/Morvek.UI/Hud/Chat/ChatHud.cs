@@ -9,6 +9,7 @@ public sealed class ChatHud : InWorldScreen
     private readonly ViewSlot<ChatHudView> slot = new();
     private readonly ChatTail tail = new();
     private bool logDirty;
+    private (float Width, float Log, float TypingLog)? room;
 
     public ChatHud(ScreenContext context) : base(context) => Client.Chat.LineAdded += OnLineAdded;
 
@@ -17,6 +18,26 @@ public sealed class ChatHud : InWorldScreen
 
     /// <summary>As the player last set it; it is kept from one world to the next.</summary>
     public float LogHeight { get; private set; } = DefaultLogH;
+
+    /// <summary>
+    /// What the screen leaves of <see cref="LogHeight"/>, and at least one line while the input row is open, so that the
+    /// answer to what is typed shows. That line lasts only as long as the row.
+    /// </summary>
+    public float ShownLogHeight
+    {
+        get
+        {
+            bool typing = View?.InputRow.Active ?? false;
+            float shown = Math.Min(LogHeight, LogRoom(typing));
+            return typing ? Math.Max(shown, OneLineH) : shown;
+        }
+    }
+
+    /// <summary>
+    /// Tells the chat how wide it may be and how tall its log, while one types and otherwise. Until it is told, it
+    /// takes its own width and the cap of its height.
+    /// </summary>
+    public void Fit(float width, float logRoom, float typingLogRoom) => room = (width, logRoom, typingLogRoom);
 
     /// <summary>Opens the input row, empty and with the keyboard, or closes it.</summary>
     public void ToggleInput()
@@ -27,9 +48,6 @@ public sealed class ChatHud : InWorldScreen
         ShowInput(view, !view.InputRow.Active);
         if (!view.InputRow.Active)
             return;
-
-        if (LogHeight < OneLineH)
-            Resize(OneLineH);
 
         view.Input.Text = "";
         view.Input.Focus();
@@ -52,10 +70,9 @@ public sealed class ChatHud : InWorldScreen
         view.SendButton.OnClick = Submit;
         view.Input.Submitted += _ => Submit();
         view.Handle.OnDragDelta = delta =>
-            Resize(Math.Clamp(LogHeight - delta.Y, HiddenLogH, MaxLogFraction * Host.Root.Bounds.Height));
-        view.Handle.OnTap = () => Resize(LogHeight > OneLineH ? HiddenLogH : DefaultLogH);
+            LogHeight = Math.Clamp(ShownLogHeight - delta.Y, HiddenLogH, LogRoom(view.InputRow.Active));
+        view.Handle.OnTap = () => LogHeight = ShownLogHeight > OneLineH ? HiddenLogH : DefaultLogH;
         ShowInput(view, false);
-        Resize(LogHeight);
         logDirty = true;
     }
 
@@ -63,6 +80,9 @@ public sealed class ChatHud : InWorldScreen
     {
         if (View is not { } view)
             return;
+
+        // The room changes with the window, the interface scale and the input row.
+        view.Relayout(ShownLogHeight, room?.Width ?? Width, LogRoom(typing: false) + HandleH / 2);
 
         if (logDirty)
             view.SetLog(Client.Chat.Log);
@@ -90,9 +110,6 @@ public sealed class ChatHud : InWorldScreen
 
     private void ShowInput(ChatHudView view, bool open) => Client.Chat.ChatBoxActive = view.InputRow.Active = open;
 
-    private void Resize(float logHeight)
-    {
-        LogHeight = logHeight;
-        View?.Relayout(logHeight);
-    }
+    private float LogRoom(bool typing) =>
+        room is { } given ? typing ? given.TypingLog : given.Log : MaxLogFraction * Host.Root.Bounds.Height;
 }

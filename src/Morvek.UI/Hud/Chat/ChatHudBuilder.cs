@@ -49,8 +49,9 @@ public static class ChatHudBuilder
             Input = input,
             SendButton = send,
             Tail = tail,
-            TailText = Lines(tail, Anchor.TopLeft).Fill(TextInset, 0, TextInset, HandleH / 2),
+            TailText = Lines(tail, Anchor.BottomLeft).Fill(TextInset, 0, TextInset, HandleH / 2),
         };
+        view.TailText.Overflow = TextOverflow.Truncate;
         view.Relayout(DefaultLogH);
         return view;
     }

@@ -13,6 +13,9 @@ public sealed class ChatHudView : IHasNode
     /// <summary>How near the end, as a fraction of the whole way, the reader still counts as following the chat.</summary>
     private const float FollowMargin = 0.05f;
 
+    /// <summary>The log's height, the width and the tail's greatest height, as last laid out.</summary>
+    private (float LogH, float Width, float TailRoom) shape;
+
     public required Node Node { get; init; }
 
     public required Node LogBg { get; init; }
@@ -33,13 +36,19 @@ public sealed class ChatHudView : IHasNode
 
     public required Label TailText { get; init; }
 
-    /// <summary>Resizes the log and scrolls it to its newest line.</summary>
-    public void Relayout(float logH)
+    /// <summary>Resizes the log and scrolls it to its newest line, when any of the three has changed.</summary>
+    /// <param name="tailRoom">How far down the tail may reach.</param>
+    public void Relayout(float logH, float width = Width, float tailRoom = float.PositiveInfinity)
     {
-        Node.Tall(logH + Gap + RowH);
+        if (shape == (logH, width, tailRoom))
+            return;
+
+        shape = (logH, width, tailRoom);
+        Node.Sized(width, logH + Gap + RowH);
         LogBg.Tall(logH).Active = logH > CollapsedH;
         Handle.At(Anchor.Top, 0, -logH);
         InputRow.At(0, -(logH + Gap));
+        FitTail();
         FitLog(toNewest: true);
     }
 
@@ -55,8 +64,12 @@ public sealed class ChatHudView : IHasNode
     public void SetTail(IEnumerable<string> lines)
     {
         TailText.Text = ChatLineFormat.Colorize(lines);
-        Tail.Tall(TailText.PreferredHeight(Width - 2 * TextInset) + HandleH);
+        FitTail();
     }
+
+    /// <summary>A tail too long for its room keeps its newest lines.</summary>
+    private void FitTail() =>
+        Tail.Tall(Math.Min(TailText.PreferredHeight(shape.Width - 2 * TextInset) + HandleH, shape.TailRoom));
 
     private void FitLog(bool toNewest)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Morvek.Engine.Canvas;
 using Morvek.UI.Kit;
 
@@ -17,18 +16,19 @@ public static class TouchControlsBuilder
     public static TouchControlsView Build(UIKit kit, Node parent)
     {
         var root = parent.Add("TouchControls").Fill();
-        return new TouchControlsView(
+        var view = new TouchControlsView(
             root,
-            Left: MakeButton(kit, root, "◀", MoveSize, Anchor.BottomLeft, Margin),
-            Right: MakeButton(kit, root, "▶", MoveSize, Anchor.BottomLeft, Margin + MoveSize + Gap),
-            Jump: MakeButton(kit, root, "▲", JumpSize, Anchor.BottomRight, -Margin));
+            Left: MakeButton(kit, root, "◀", MoveSize),
+            Right: MakeButton(kit, root, "▶", MoveSize),
+            Jump: MakeButton(kit, root, "▲", JumpSize));
+        view.Place(Margin);
+        return view;
     }
 
-    private static TouchHoldButton MakeButton(UIKit kit, Node parent, string glyph, float size, Vector2 corner, float x)
+    private static TouchHoldButton MakeButton(UIKit kit, Node parent, string glyph, float size)
     {
         var style = kit.Style;
-        var background = UIKit.Img(parent.Add("TouchBtn"), style.ButtonSprite, style.BtnBlue.WithAlpha(0.55f))
-            .Sized(size, size).Pin(corner, x, Margin);
+        var background = UIKit.Img(parent.Add("TouchBtn"), style.ButtonSprite, style.BtnBlue.WithAlpha(0.55f)).Sized(size, size);
         UIKit.Overlay(background, "Border", style.ButtonBorderSprite, style.BtnBlueBorder.WithAlpha(0.7f));
         UIKit.Text(background, glyph, GlyphFraction * size, style.BtnBlueText, Anchor.Center).Fill().NoPointer();
         return new TouchHoldButton(background);

@@ -7,18 +7,23 @@ public sealed class TouchControlsHud(ScreenContext context, Func<bool> wanted) :
 {
     private readonly ViewSlot<TouchControlsView> slot = new();
 
+    /// <summary>The buttons' distance from the screen's edges.</summary>
+    public float Margin { get; set; } = TouchControlsBuilder.Margin;
+
     /// <summary>Null while the controls are not shown.</summary>
     public TouchControlsView? View => slot.Current;
 
     protected internal override void Step()
     {
-        if (wanted() == slot.IsOpen)
-            return;
+        if (wanted() != slot.IsOpen)
+        {
+            if (slot.IsOpen)
+                Leave();
+            else
+                Build();
+        }
 
-        if (slot.IsOpen)
-            Leave();
-        else
-            Build();
+        View?.Place(Margin);
     }
 
     protected internal override void Leave()

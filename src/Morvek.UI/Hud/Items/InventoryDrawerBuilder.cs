@@ -33,6 +33,9 @@ public static class InventoryDrawerBuilder
     public const float Width = GridSectionW + 2 * PadH;
     public const float MaxH = MaxHFraction * UICanvasContract.ReferenceHeight;
 
+    /// <summary>The four buttons at their full height, stacked in the grid's corner with its padding above and below.</summary>
+    public const float FeaturesH = 4 * FeatureH + 3 * FeatureGap + 2 * SectionPad;
+
     private const float ThumbRoom = 10;
 
     public static InventoryDrawerView Build(UIKit kit, Node parent, int slotCount, DrawerCallbacks callbacks = default)
@@ -48,22 +51,26 @@ public static class InventoryDrawerBuilder
         scroll.Content.TopBand(0, right: ThumbRoom);
 
         var features = grid.Add("Features").Fill(bottom: SectionPad).Clipped();
-        FeatureButton(kit, features, UIButtonVariant.Red, "Trash", 0, callbacks.OnTrash);
-        FeatureButton(kit, features, UIButtonVariant.Yellow, "Drop", 1, callbacks.OnDrop);
-        FeatureButton(kit, features, UIButtonVariant.Blue, "Info", 2, callbacks.OnInfo);
-        FeatureButton(kit, features, UIButtonVariant.Green, "Store", 3, callbacks.OnStore);
+        MorvekButton[] featureButtons =
+        [
+            FeatureButton(kit, features, UIButtonVariant.Red, "Trash", callbacks.OnTrash),
+            FeatureButton(kit, features, UIButtonVariant.Yellow, "Drop", callbacks.OnDrop),
+            FeatureButton(kit, features, UIButtonVariant.Blue, "Info", callbacks.OnInfo),
+            FeatureButton(kit, features, UIButtonVariant.Green, "Store", callbacks.OnStore),
+        ];
 
         var view = new InventoryDrawerView
         {
             Node = root,
             HotbarSection = hotbar,
             GridSection = grid,
+            FeatureButtons = featureButtons,
             Scroll = scroll,
             HotbarSlots = new SlotGrid(HotbarCols, Slot).BuildHotbar(kit, hotbar, SectionPad, callbacks.Hotbar),
             Slots = new SlotGrid(GridCols, Slot).BuildRows(kit, scroll, slotCount, callbacks.Grid),
             Handle = HudGrip.Build(kit, root.Add("Handle").Sized(220, HandleH).Pin(Anchor.Top), 0.9f, 28),
         };
-        view.Relayout(CollapsedH);
+        view.Relayout(CollapsedH, MaxH);
         return view;
     }
 
@@ -74,7 +81,7 @@ public static class InventoryDrawerBuilder
         return section;
     }
 
-    private static void FeatureButton(UIKit kit, Node parent, UIButtonVariant variant, string label, int index, Action? onClick) =>
-        kit.Button(parent, variant, label, FeatureW, FeatureH, onClick)
-            .Pin(Anchor.TopRight, -SectionPad, -SectionPad - (FeatureH + FeatureGap) * index);
+    /// <summary>The view stacks them in the top right corner of the grid.</summary>
+    private static MorvekButton FeatureButton(UIKit kit, Node parent, UIButtonVariant variant, string label, Action? onClick) =>
+        kit.Button(parent, variant, label, FeatureW, FeatureH, onClick);
 }

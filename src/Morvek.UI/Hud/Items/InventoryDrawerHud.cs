@@ -15,12 +15,17 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     private readonly ViewSlot<InventoryDrawerView> slot = new();
     private readonly List<int> recent = [];
     private int? lastSelected;
+    private float? room;
+    private float shift;
 
     /// <summary>Null outside a world.</summary>
     public InventoryDrawerView? View => slot.Current;
 
-    /// <summary>Never less than the four buttons need, which a large interface scale would otherwise cut off.</summary>
-    private float MaxDrawerH => Math.Max(MaxH, MaxHFraction * Host.Root.Bounds.Height);
+    /// <summary>The height that the drawer may be pulled up to; until it is told, that of the canvas it is planned for.</summary>
+    private float MaxDrawerH => room ?? MaxH;
+
+    /// <summary>Tells the drawer how far up it may be pulled, and how far right of the middle it stands.</summary>
+    public void Fit(float height, float offset) => (room, shift) = (height, offset);
 
     protected internal override void Enter()
     {
@@ -32,13 +37,26 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
             OnInfo: () => actions.DoInfoFor(Inventory.SelectedIndex),
             OnStore: onStore);
         var view = slot.Show(Build(Kit, Host.Hud, Inventory.SlotCount, callbacks));
-        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH));
+        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH);
         view.Handle.OnTap = () =>
         {
-            view.Relayout(view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin ? MaxDrawerH : CollapsedH);
+            bool collapsed = view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin;
+            view.Relayout(collapsed ? MaxDrawerH : CollapsedH, MaxDrawerH);
             view.Scroll.ScrollToTop();
         };
         MarkDirty();
+    }
+
+    protected internal override void Step()
+    {
+        base.Step();
+        if (View is not { } view)
+            return;
+
+        // The room changes with the window and the interface scale.
+        if (view.Room != MaxDrawerH)
+            view.Relayout(Math.Min(view.Height, MaxDrawerH), MaxDrawerH);
+        view.Node.Position = new(shift, 0);
     }
 
     protected internal override void Leave()

@@ -18,6 +18,9 @@ public sealed class InventoryDrawerView : IHasNode
 
     public required Node GridSection { get; init; }
 
+    /// <summary>Trash, Drop, Info and Store, top to bottom.</summary>
+    public required IReadOnlyList<MorvekButton> FeatureButtons { get; init; }
+
     public required ScrollView Scroll { get; init; }
 
     public required IReadOnlyList<InvSlotHandle> Slots { get; init; }
@@ -30,10 +33,25 @@ public sealed class InventoryDrawerView : IHasNode
 
     public void SetHotbar(IEnumerable<InvSlot> data) => InvSlotHandle.SetAll(HotbarSlots, data);
 
-    public void Relayout(float height)
+    /// <summary>The height that the drawer may be pulled up to, which its looks are planned for.</summary>
+    public float Room { get; private set; }
+
+    /// <summary>
+    /// Where the tallest drawer leaves the four buttons too little room under the hotbar, the grid takes the hotbar's
+    /// place once it shows, and the buttons are as tall as that room lets them be.
+    /// </summary>
+    public void Relayout(float height, float room)
     {
-        HotbarSection.Active = height > HotbarShowsAbove;
+        Room = room;
+        bool compact = room < CollapsedH + FeaturesH + PadV;
         GridSection.Active = height > GridShowsAbove;
+        HotbarSection.Active = height > HotbarShowsAbove && !(compact && GridSection.Active);
         Node.Sized(GridSection.Active ? Width : HotbarSection.Active ? HotbarWidth : GripW, height);
+
+        float top = compact ? HandleH : CollapsedH;
+        GridSection.OffsetMax = GridSection.OffsetMax with { Y = -top };
+        float buttonH = Math.Min(FeatureH, (room - top - PadV - (FeaturesH - 4 * FeatureH)) / 4);
+        foreach (var (i, button) in FeatureButtons.Index())
+            button.Sized(FeatureW, buttonH).Pin(Anchor.TopRight, -SectionPad, -SectionPad - (buttonH + FeatureGap) * i);
     }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Morvek.Core.Players;
+using Morvek.Engine.Graphics;
+using Morvek.Presentation.World;
+using Morvek.UI.FrontEnd;
+
+namespace Morvek.UI.Tests.Hud;
+
+public sealed class HudLayoutTests
+{
+    private const float Slack = 0.01f;
+
+    public static TheoryData<int, int, float> Screens { get; } = new()
+    {
+        { 1280, 720, 0.75f }, { 1280, 720, 1 }, { 1280, 720, 1.25f }, { 1280, 720, 1.5f },
+        { 1920, 1080, 0.75f }, { 1920, 1080, 1 }, { 1920, 1080, 1.5f }, { 2400, 1080, 1.5f },
+        { 1280, 800, 1 }, { 1280, 800, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_part_of_the_hud_covers_another_or_the_player_with_the_drawer_and_the_chat_at_either_end(
+        int width, int height, float scale)
+    {
+        using var rig = new InWorldRig();
+        var screen = rig.Screen;
+        screen.Loop.Add(new PauseMenu(screen.Host, rig.Client.Net, () => { }));
+        screen.Devices.Window.Size = new Vector2(width, height);
+        screen.Host.SetUserScale(scale);
+        screen.Step(2);
+        var drawer = rig.Interface.Drawer.View!;
+        var chat = rig.Interface.Chat.View!;
+        AssertApart("as the world opens");
+
+        // Pulled up, with the log collapsed and then raised to one line by the input row.
+        screen.Click(drawer.Handle);
+        screen.Click(chat.Handle);
+        screen.Click(screen.Named("HudActionBar").Children[0]);
+        Assert.True(drawer.GridSection.IsVisible && chat.InputRow.IsVisible);
+        Assert.All(drawer.FeatureButtons, button => Assert.True(Encloses(drawer.GridSection.Bounds, button.Node.Bounds)));
+        AssertApart("with the drawer up and one line of chat");
+
+        // The log as tall as it goes, while typing and after.
+        screen.Drag(chat.Handle, new Vector2(0, -2000));
+        AssertApart("with the log pulled down while typing");
+        screen.Click(screen.Named("HudActionBar").Children[0]);
+        screen.Click(chat.Handle);
+        screen.Click(chat.Handle);
+        screen.Drag(chat.Handle, new Vector2(0, -2000));
+        screen.Click(drawer.Handle);
+        AssertApart("with the log pulled down and the drawer collapsed");
+
+        void AssertApart(string when)
+        {
+            var parts = new Dictionary<string, Rect>
+            {
+                ["menu button"] = screen.Button("≡").Node.Bounds,
+                ["action bar"] = screen.Named("HudActionBar").Bounds,
+                ["wallet"] = screen.Named("GemsHud").Bounds,
+                ["drawer"] = drawer.Node.Bounds,
+                // The grip sits on the log's lower edge.
+                ["chat"] = chat.LogBg.IsVisible ? Union(chat.LogBg.Bounds, chat.Handle.Node.Bounds) : chat.Handle.Node.Bounds,
+                ["player"] = PlayerOnCanvas(rig),
+            };
+            if (chat.InputRow.IsVisible)
+                parts["chat input"] = chat.InputRow.Bounds;
+            if (rig.Interface.TouchControls.View is { } touch)
+                (parts["◀"], parts["▶"], parts["▲"]) = (touch.Left.Node.Bounds, touch.Right.Node.Bounds, touch.Jump.Node.Bounds);
+
+            var canvas = screen.Root.Bounds;
+            string[] faults =
+            [
+                .. parts.Where(part => !Encloses(canvas, part.Value)).Select(part => $"{part.Key} leaves the screen"),
+                .. from a in parts
+                   from b in parts
+                   where string.CompareOrdinal(a.Key, b.Key) < 0 && a.Value.Overlaps(b.Value)
+                   select $"{a.Key} {a.Value} meets {b.Key} {b.Value}",
+            ];
+            Assert.True(faults.Length == 0, $"{width} x {height} at {scale}, {when}: {string.Join("; ", faults)}");
+        }
+    }
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    private static bool Encloses(Rect outer, Rect inner) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
+        && inner.MaxX <= outer.MaxX + Slack && inner.MaxY <= outer.MaxY + Slack;
+
+    /// <summary>The body, as the camera that follows it shows it.</summary>
+    private static Rect PlayerOnCanvas(InWorldRig rig)
+    {
+        var camera = new Camera();
+        var window = rig.Screen.Devices.Window.Size;
+        var position = rig.Client.Movement.Position;
+        new CameraFollow(camera).Follow(position, bounds: null, window, deltaTime: 1);
+        var feet = position + new Vector2(-CharacterDesign.BodyWidth / 2, CharacterDesign.GroundBaseY);
+        var head = feet + new Vector2(CharacterDesign.BodyWidth, CharacterDesign.BodyHeight);
+        var canvas = rig.Screen.Host.Canvas;
+        var (a, b) = (canvas.ToCanvas(camera.WorldToScreen(feet)), canvas.ToCanvas(camera.WorldToScreen(head)));
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+}
