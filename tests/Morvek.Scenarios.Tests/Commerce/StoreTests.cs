@@ -66,7 +66,7 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void A_gems_convert_pays_once_and_shares_the_pace_of_purchases()
+    public void A_gems_convert_bought_in_the_store_pays_once_and_shares_the_pace_of_purchases()
     {
         using var game = new TestGame();
         var budi = game.Join("Budi");
@@ -74,14 +74,15 @@ public sealed class StoreTests
         budi.Client.Store.GemsConvertResult += (ok, message) => answers.Add((ok, message));
 
         budi.Ask(new RequestUseGemsConvertServerRpc(1));
-        budi.Grant(GemStore.GemsConvertItemId, 2);
+        budi.Grant(Gems, 2 * 2000 - 30);
+        Assert.Equal((true, "Gems Convert x2 dibeli"), budi.Buy(GemStore.GemsConvertItemId, 2));
         budi.Ask(new RequestUseGemsConvertServerRpc(2));
         budi.Client.Store.RequestUseGemsConvert(2);
         Assert.Null(budi.Buy(Planks));
 
         var paid = (true, $"+{1800:N0} gems dari Gems Convert");
         Assert.Equal([(false, "Kamu tidak punya Gems Convert."), paid, paid], answers);
-        Assert.Equal((1830, 1), (budi.Owns(Gems), budi.Owns(GemStore.GemsConvertItemId)));
+        Assert.Equal((1800, 1), (budi.Owns(Gems), budi.Owns(GemStore.GemsConvertItemId)));
     }
 
     [Fact]
