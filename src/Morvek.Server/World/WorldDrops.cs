@@ -88,11 +88,16 @@ public sealed class WorldDrops(ActiveWorld world, FrameClock clock, Random rando
             Remove(all[^1]);
     }
 
-    /// <summary>Brings the saved drops to life, even those beyond the budget: they are somebody's items.</summary>
+    /// <summary>
+    /// Brings the saved drops to life, even those beyond the budget: they are somebody's items. A file from before drops were
+    /// lifted out of new blocks may still have some inside one.
+    /// </summary>
     internal void SpawnSaved()
     {
         foreach (var saved in world.Data.Drops.Where(saved => saved.ItemId != 0))
             Add(saved.ItemId, saved.Amount, world.OriginPosition + new Vector2(saved.LocalX, saved.LocalY), hop: false);
+        foreach (var cell in byCell.Keys.Where(world.IsSolid).ToList())
+            LiftOutOf(cell);
     }
 
     /// <summary>Saves each drop where it lands: at the top of its hop it may be in the cell above.</summary>

@@ -110,6 +110,21 @@ public sealed class DropTests : IDisposable
         Assert.Equal(3, budi.Count(Item.Wood));
     }
 
+    [Fact]
+    public void A_drop_saved_inside_a_block_comes_back_on_top_of_it()
+    {
+        var cell = budi.Cell.Offset(2, 0);
+        Spawn(Item.Wood, cell);
+        game.Run(1.5);
+        var (x, y) = game.World().ToArray(cell);
+        game.World().Data.Set(x, y, BlockLayer.Foreground, Item.Dirt);
+        game.Server.Worlds.SaveWorld(game.World());
+
+        game.CrashAndReturn(budi);
+
+        Assert.Equal(cell.Above, budi.SeenWorld().CellAt(Assert.Single(budi.Client.Drops.All).Position));
+    }
+
     [Theory]
     [InlineData(Item.Dirt, 5, 200, 5)]
     [InlineData(Item.Dirt, -3, 200, 1)]
