@@ -9,7 +9,7 @@ namespace Morvek.Client.Players;
 
 /// <summary>
 /// The local player's slots, wallet and outfit as the server last told them, and the requests to change them. Outside a
-/// world it is empty. Only the selection is the client's own.
+/// world it is empty. The selection starts as the server's and is the client's own from then on.
 /// </summary>
 public sealed class ClientInventory
 {
@@ -117,7 +117,9 @@ public sealed class ClientInventory
     private void Show(PlayerObject? shown)
     {
         player = shown;
-        SelectedIndex = 0;
+
+        // The server punches with the selection that it restored from the save, so the hand shows that one too.
+        SelectedIndex = Math.Clamp(shown?.SelectedSlot.Value ?? 0, 0, SlotCount - 1);
         OnInventoryChanged?.Invoke();
         OnWalletChanged?.Invoke();
         OnEquippedChanged?.Invoke();

@@ -38,6 +38,9 @@ public sealed class ClientTrade
     /// <summary>Invites a player, or accepts when that player's invitation is pending.</summary>
     public void RequestInvite(string targetName) => net.Send(new RequestTradeInviteServerRpc(targetName));
 
+    /// <summary>Like <see cref="RequestInvite(string)"/>, for exactly that player, whatever name it shows.</summary>
+    public void RequestInvite(ulong clientId, string shownName) => net.Send(new RequestTradeInvitePlayerServerRpc(clientId, shownName));
+
     public void RequestAccept() => net.Send(new RequestTradeAcceptServerRpc());
 
     public void RequestOffer(ushort itemId, int count) => net.Send(new RequestTradeOfferServerRpc(itemId, count));

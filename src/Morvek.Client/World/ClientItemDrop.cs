@@ -13,6 +13,7 @@ public sealed class ClientItemDrop
         Replicated = replicated;
         Position = replicated.Position;
         Motion = new DropMotion(replicated.Position, replicated.RestPos.Value, replicated.Hop.Value, random);
+        replicated.RestPos.Changed += (_, restPos) => Motion = DropMotion.Resting(restPos, random);
     }
 
     public ushort ItemId => Replicated.ItemId.Value;
@@ -29,5 +30,5 @@ public sealed class ClientItemDrop
 
     internal DropObject Replicated { get; }
 
-    internal DropMotion Motion { get; }
+    internal DropMotion Motion { get; private set; }
 }

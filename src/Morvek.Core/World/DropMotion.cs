@@ -37,6 +37,10 @@ public sealed class DropMotion(Vector2 start, Vector2 restPos, bool hop, Random 
     public static Vector2 RestPointFor(Vector2 position, Random random) =>
         new(MathF.Floor(position.X) + random.Range(CellMargin, 1 - CellMargin), MathF.Floor(position.Y));
 
+    /// <summary>A drop put straight down at its rest point, to land at the first step.</summary>
+    public static DropMotion Resting(Vector2 restPos, Random random) =>
+        new(restPos + new Vector2(0, BandMin), restPos, hop: false, random);
+
     /// <summary>One physics step of the fall.</summary>
     public void Step(float deltaTime, double now)
     {

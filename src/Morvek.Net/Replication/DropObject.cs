@@ -16,7 +16,7 @@ public sealed class DropObject : NetObject
 
     public NetVar<ushort> ItemId { get; }
 
-    /// <summary>Where the drop lands.</summary>
+    /// <summary>Where the drop lands. It moves up when a block fills the cell it rests in.</summary>
     public NetVar<Vector2> RestPos { get; }
 
     /// <summary>Whether the fall starts with an upward hop.</summary>

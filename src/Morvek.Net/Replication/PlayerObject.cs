@@ -29,6 +29,7 @@ public sealed class PlayerObject : NetObject
         WornByAnchor = Worn.ToDictionary(anchor => anchor, _ => new NetVar<ushort>(this, NetCodec.UInt16, 0));
         DisplayName = new(this, NetCodec.String, "");
         OwnerIsAdmin = new(this, NetCodec.Bool, false, ReadPermission.Owner);
+        SelectedSlot = new(this, NetCodec.Int32, 0, ReadPermission.Owner);
     }
 
     public NetList<NetworkInventorySlot> Slots { get; }
@@ -53,6 +54,9 @@ public sealed class PlayerObject : NetObject
     public string CurrentDisplayName => DisplayName.Value.Length > 0 ? DisplayName.Value : $"Player {OwnerClientId}";
 
     public NetVar<bool> OwnerIsAdmin { get; }
+
+    /// <summary>The server's copy of the selected slot. The owner takes it up at the spawn and leads it from then on.</summary>
+    public NetVar<int> SelectedSlot { get; }
 
     /// <summary>
     /// The position last reported by the owner, or the spawn point before any. On the server it is the client's word: finite,

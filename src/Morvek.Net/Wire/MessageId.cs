@@ -68,6 +68,7 @@ public enum MessageId : byte
     TradeState,
     TradeClose,
     TradeToast,
+    RequestTradeInvitePlayer,
 
     // Chat.
     SendChat = 128,

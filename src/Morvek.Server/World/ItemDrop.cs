@@ -34,7 +34,7 @@ public sealed class ItemDrop
 
     public Vector2 RestPos => Replicated.RestPos.Value;
 
-    public DropMotion Motion { get; }
+    public DropMotion Motion { get; private set; }
 
     /// <summary>
     /// The client whose player dropped it and has not stepped off it yet. That player does not take it back until then: a drop lands
@@ -45,6 +45,13 @@ public sealed class ItemDrop
     internal DropObject Replicated { get; } = new();
 
     public bool IsReady(double now) => now >= readyTime;
+
+    /// <summary>Moves the drop to another rest point. Every peer puts it there at once, without a fall.</summary>
+    internal void RestAt(Vector2 restPos, Random random)
+    {
+        Replicated.RestPos.Value = restPos;
+        Motion = DropMotion.Resting(restPos, random);
+    }
 
     internal bool CanMergeWith(ItemDrop other, double now)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvek.Core.World;
 using Morvek.Core.Runtime;
 
 namespace Morvek.Server.World;
@@ -18,6 +19,11 @@ public sealed class ItemDrops
             byWorld[world].SpawnSaved();
         };
         worlds.Saving += world => byWorld[world].WriteSaved();
+        worlds.CellChanged += (world, change) =>
+        {
+            if (change is { Layer: BlockLayer.Foreground, Id: not 0 })
+                byWorld[world].LiftOutOf(change.Cell);
+        };
         worlds.Unloaded += world =>
         {
             if (byWorld.Remove(world, out var drops))

@@ -52,14 +52,34 @@ public sealed class WorldDrops(ActiveWorld world, FrameClock clock, Random rando
     internal void Add(ushort itemId, int amount, Vector2 position, bool hop, ulong? keptFrom = null)
     {
         var drop = new ItemDrop(itemId, amount, position, hop, clock.Now, random) { KeptFrom = keptFrom };
-        var cell = world.CellAt(drop.RestPos);
-        if (!byCell.TryGetValue(cell, out var drops))
-            byCell.Add(cell, drops = []);
-        drops.Add(drop);
+        File(drop);
         all.Add(drop);
         settling.Add(drop);
         world.ServerRegisterDrop();
         world.Group.Spawn(drop.Replicated);
+    }
+
+    /// <summary>
+    /// Puts the drops that rest in a cell which a block now fills on the first open cell above it. Left where they were, they
+    /// would lie inside the block, out of every player's reach.
+    /// </summary>
+    internal void LiftOutOf(Cell filled)
+    {
+        if (!byCell.Remove(filled, out var buried))
+            return;
+
+        foreach (var drop in buried)
+        {
+            var rest = drop.RestPos;
+            do
+                rest.Y += 1;
+            while (world.IsSolidAtWorldPosition(rest));
+
+            drop.RestAt(rest, random);
+            File(drop);
+            if (!settling.Contains(drop))
+                settling.Add(drop);
+        }
     }
 
     internal void RemoveAll()
@@ -68,11 +88,16 @@ public sealed class WorldDrops(ActiveWorld world, FrameClock clock, Random rando
             Remove(all[^1]);
     }
 
-    /// <summary>Brings the saved drops to life, even those beyond the budget: they are somebody's items.</summary>
+    /// <summary>
+    /// Brings the saved drops to life, even those beyond the budget: they are somebody's items. A file from before drops were
+    /// lifted out of new blocks may still have some inside one.
+    /// </summary>
     internal void SpawnSaved()
     {
         foreach (var saved in world.Data.Drops.Where(saved => saved.ItemId != 0))
             Add(saved.ItemId, saved.Amount, world.OriginPosition + new Vector2(saved.LocalX, saved.LocalY), hop: false);
+        foreach (var cell in byCell.Keys.Where(world.IsSolid).ToList())
+            LiftOutOf(cell);
     }
 
     /// <summary>Saves each drop where it lands: at the top of its hop it may be in the cell above.</summary>
@@ -109,6 +134,14 @@ public sealed class WorldDrops(ActiveWorld world, FrameClock clock, Random rando
 
         Merge(drop);
         return drop.Motion.Landed;
+    }
+
+    private void File(ItemDrop drop)
+    {
+        var cell = world.CellAt(drop.RestPos);
+        if (!byCell.TryGetValue(cell, out var drops))
+            byCell.Add(cell, drops = []);
+        drops.Add(drop);
     }
 
     /// <summary>Of two equal drops that lie on one another, the older absorbs the younger.</summary>

@@ -56,6 +56,7 @@ public sealed class ShippedDataTests
         Assert.Equal(ToolType.Wrench, economy.GetById(BasicItems.WrenchItemId)!.EquippableTool);
         Assert.Equal([7, 12, 30], items.Items.Select(item => item.Id).Where(economy.IsSoulbound));
         Assert.Equal(economy.Config.WorldLockPrice, economy.GetById(27)!.StoreGemCost);
+        Assert.Equal(economy.Config.GemsConvertPrice, economy.GetById(31)!.StoreGemCost);
         Assert.True(items.Contains(31));
         Assert.Equal(RigAnchor.HeadTop, items.GetById(ClothingItems.CapMerahId)!.ClothingAnchor);
         Assert.Equal(RigAnchor.Torso, items.GetById(ClothingItems.KaosPutihId)!.ClothingAnchor);

@@ -92,6 +92,39 @@ public sealed class DropTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_block_placed_over_a_drop_lifts_it_on_top_where_a_player_can_still_take_it()
+    {
+        var cell = budi.Cell.Offset(2, 0);
+        Spawn(Item.Wood, cell, amount: 3);
+        game.Run(1.5);
+        game.SetCell(game.World(), cell, Item.Dirt);
+        game.SetCell(game.World(), cell.Above, Item.Dirt);
+        game.Run(0.5);
+
+        var seen = Assert.Single(budi.Client.Drops.All);
+        Assert.Equal(cell.Offset(0, 2), budi.SeenWorld().CellAt(seen.Position));
+        Assert.Equal(cell.Offset(0, 2), game.World().CellAt(Assert.Single(budi.DropsInWorld).Motion.LandingPosition));
+
+        budi.Jump(direction: 1);
+        Assert.Equal(3, budi.Count(Item.Wood));
+    }
+
+    [Fact]
+    public void A_drop_saved_inside_a_block_comes_back_on_top_of_it()
+    {
+        var cell = budi.Cell.Offset(2, 0);
+        Spawn(Item.Wood, cell);
+        game.Run(1.5);
+        var (x, y) = game.World().ToArray(cell);
+        game.World().Data.Set(x, y, BlockLayer.Foreground, Item.Dirt);
+        game.Server.Worlds.SaveWorld(game.World());
+
+        game.CrashAndReturn(budi);
+
+        Assert.Equal(cell.Above, budi.SeenWorld().CellAt(Assert.Single(budi.Client.Drops.All).Position));
+    }
+
     [Theory]
     [InlineData(Item.Dirt, 5, 200, 5)]
     [InlineData(Item.Dirt, -3, 200, 1)]

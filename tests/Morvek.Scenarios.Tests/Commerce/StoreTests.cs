@@ -2,7 +2,6 @@ using Morvek.Core.Economy;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Net.Messages.Store;
-using Morvek.Server.Players.Store;
 using Morvek.Testing;
 using static Morvek.Scenarios.Tests.Commerce.Market;
 
@@ -66,7 +65,7 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void A_gems_convert_pays_once_and_shares_the_pace_of_purchases()
+    public void A_gems_convert_bought_in_the_store_pays_once_and_shares_the_pace_of_purchases()
     {
         using var game = new TestGame();
         var budi = game.Join("Budi");
@@ -74,14 +73,15 @@ public sealed class StoreTests
         budi.Client.Store.GemsConvertResult += (ok, message) => answers.Add((ok, message));
 
         budi.Ask(new RequestUseGemsConvertServerRpc(1));
-        budi.Grant(GemStore.GemsConvertItemId, 2);
+        budi.Grant(Gems, 2 * 2000 - 30);
+        Assert.Equal((true, "Gems Convert x2 dibeli"), budi.Buy(GemsConvert.ItemId, 2));
         budi.Ask(new RequestUseGemsConvertServerRpc(2));
         budi.Client.Store.RequestUseGemsConvert(2);
         Assert.Null(budi.Buy(Planks));
 
         var paid = (true, $"+{1800:N0} gems dari Gems Convert");
         Assert.Equal([(false, "Kamu tidak punya Gems Convert."), paid, paid], answers);
-        Assert.Equal((1830, 1), (budi.Owns(Gems), budi.Owns(GemStore.GemsConvertItemId)));
+        Assert.Equal((1800, 1), (budi.Owns(Gems), budi.Owns(GemsConvert.ItemId)));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class StoreTests
         using var game = new TestGame();
         game.ExpectError("could not journal");
         var budi = game.Join("Budi");
-        budi.Grant(GemStore.GemsConvertItemId, 2);
+        budi.Grant(GemsConvert.ItemId, 2);
         game.Server.Saves.CoordinatedFlush();
 
         budi.Ask(new RequestUseGemsConvertServerRpc(1));
@@ -102,7 +102,7 @@ public sealed class StoreTests
         game.Files.FailPath(ItemJournal.JournalPath);
 
         Assert.Equal((false, ModerationLists.GenericError), budi.Buy(Planks));
-        Assert.Equal([30 + 1800 - 120, 1, 1, 0], new[] { Gems, GemStore.GemsConvertItemId, Axe, Planks }.Select(budi.Owns));
+        Assert.Equal([30 + 1800 - 120, 1, 1, 0], new[] { Gems, GemsConvert.ItemId, Axe, Planks }.Select(budi.Owns));
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Morvek.Core.Online;
 using Morvek.Core.Runtime;
 using Morvek.Net.Wire;
 using Morvek.Scenarios.Tests.Blocks;
-using Morvek.Server.Players.Store;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Hostile;
@@ -121,7 +120,7 @@ internal sealed class Siege
         player.Receive(Item.Dirt, 150);
         player.Receive(Item.DirtSeed, 50);
         player.Receive(Item.SmallLock, 10);
-        player.Receive(GemStore.GemsConvertItemId, 10);
+        player.Receive(GemsConvert.ItemId, 10);
         player.Leave();
         return player;
     }

@@ -122,6 +122,27 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_falls_out_of_the_bottom_of_the_world_comes_back_at_its_spawn_point_unchallenged()
+    {
+        var budi = game.Join("Budi");
+        var world = budi.OnServer.World;
+        for (int row = 0; row < world.DoorCell.Y - world.Origin.Y; row++)
+        {
+            for (int column = 2; column <= 4; column++)
+                game.Server.Worlds.ServerSetCell(world, world.DoorCell.Offset(column, -1 - row), BlockLayer.Foreground, 0);
+        }
+
+        budi.Input.FeedKey(Key.D, down: true);
+        game.RunUntil(() => budi.Client.Movement.Position.Y < -1, seconds: 2);
+        budi.Input.FeedKey(Key.D, down: false);
+        game.RunUntil(() => budi.Client.Movement.Position.Y > AtTheDoor.Y - 0.1f, seconds: 10);
+        budi.ComeToRest();
+
+        Assert.Equal(AtTheDoor, budi.OnServer.Position, Near);
+        Assert.DoesNotContain(game.Log.Messages, line => line.Contains("pull-back"));
+    }
+
+    [Fact]
     public void A_player_who_joins_a_world_with_its_whole_surface_built_over_is_not_thrown_out()
     {
         var budi = game.Join("Budi");

@@ -69,7 +69,8 @@ public sealed class SaveFileTests
         budi.Enter("LAIN");
 
         Assert.Equal(inventory.ServerSnapshotSlots(), budi.Client.LocalPlayer!.Slots);
-        Assert.Equal((25, 7, 4), (budi.Client.Inventory.Gems, budi.Client.Inventory.Xp, budi.OnServer.Inventory.SelectedIndex));
+        Assert.Equal((25, 7), (budi.Client.Inventory.Gems, budi.Client.Inventory.Xp));
+        Assert.Equal((4, 4), (budi.OnServer.Inventory.SelectedIndex, budi.Client.Inventory.SelectedIndex));
         Assert.All(outfit, item => Assert.Equal(item.Id, budi.Client.Inventory.EquippedAt(item.ClothingAnchor)));
         Assert.Equal("START", budi.ReadSave().LastWorldId);
     }

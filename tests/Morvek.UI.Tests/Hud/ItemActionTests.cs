@@ -1,3 +1,4 @@
+using Morvek.Core.Economy;
 using Morvek.Core.Items;
 using Morvek.Core.World;
 using Morvek.Engine.Input;
@@ -94,6 +95,21 @@ public sealed class ItemActionTests : IDisposable
         Screen.Click("Ya");
         Screen.Step(5);
         Assert.Equal(0, rig.Held.ServerCountItem(WorldLock.Id));
+    }
+
+    [Fact]
+    public void Using_a_gems_convert_turns_one_into_gems_and_says_so()
+    {
+        int slot = rig.Give(ShippedContent.Items.GetById(GemsConvert.ItemId)!, 2);
+        long gems = rig.Client.Inventory.Gems;
+        OpenActions(slot);
+        Screen.Click("Pakai");
+        Screen.Step(5);
+        Screen.Wait(0.2);
+
+        Assert.Contains($"+{1800:N0} gems dari Gems Convert", Screen.Texts);
+        Assert.Equal((gems + 1800, 1), (rig.Client.Inventory.Gems, rig.Held.ServerCountItem(GemsConvert.ItemId)));
+        Assert.Empty(Screen.Visible<UIPanel>());
     }
 
     [Fact]

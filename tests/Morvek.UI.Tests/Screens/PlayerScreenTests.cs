@@ -61,6 +61,27 @@ public sealed class PlayerScreenTests : IDisposable
         Assert.Empty(Screen.Visible<UIPanel>());
     }
 
+    [Theory]
+    [InlineData("Samaran")]
+    [InlineData("Sari")]
+    public void A_trade_from_the_list_reaches_the_player_of_the_row_whatever_name_it_shows(string shownName)
+    {
+        var admin = rig.Game.Join("Admin", admin: true);
+        admin.Say($"/visualusername {shownName} on");
+        List<string> invitedBy = [];
+        sari.Client.Trade.TradeInviteReceived += (name, _) => invitedBy.Add($"Sari by {name}");
+        admin.Client.Trade.TradeInviteReceived += (name, _) => invitedBy.Add($"Admin by {name}");
+
+        Screen.Press(Key.Tab);
+        Screen.Wait(0.5);
+        var trades = Screen.Visible<MorvekButton>().Where(button => button.Label.PlainText == "Trade").ToList();
+        Screen.Click(trades[^1].Node);
+        Screen.Wait(1);
+
+        Assert.Equal(["Admin by Budi"], invitedBy);
+        Assert.True(Screen.Shows($"Undangan trade dikirim ke {shownName}."));
+    }
+
     [Fact]
     public void The_player_list_follows_the_roster_and_stays_scrolled()
     {

@@ -35,7 +35,11 @@ public sealed class Inventory
     public Equipment Equipment { get; }
 
     /// <summary>The owner's last accepted selection: the tool that it punches with.</summary>
-    public int SelectedIndex { get; private set; }
+    public int SelectedIndex
+    {
+        get => state.SelectedSlot.Value;
+        private set => state.SelectedSlot.Value = value;
+    }
 
     public long Gems => state.WalletGems.Value;
 

@@ -12,8 +12,6 @@ public sealed class GemStore(
     StoreCheckout checkout, WorldLockStore worldLocks, EconomyDatabase economy, ItemDatabase items,
     ModerationLists moderation, TimeProvider time)
 {
-    public const ushort GemsConvertItemId = 31;
-
     private const int MaxQuantity = 99;
 
     /// <summary>
@@ -52,12 +50,12 @@ public sealed class GemStore(
             return StoreAnswer.Refused("Gems Convert sedang dinonaktifkan.");
         if (moderation.IsQuarantined(owner.SaveKey))
             return StoreAnswer.Refused(ModerationLists.GenericError);
-        if (owner.Inventory.ServerCountItem(GemsConvertItemId) <= 0)
+        if (owner.Inventory.ServerCountItem(GemsConvert.ItemId) <= 0)
             return StoreAnswer.Refused("Kamu tidak punya Gems Convert.");
 
         int value = economy.Config.GemsConvertValue;
         string transactionId = Invariant($"useconvert:{owner.SaveKey}:{requestId}");
-        var request = ItemTransactionManager.GemsConversionOf(owner.SaveKey, GemsConvertItemId, value, transactionId);
+        var request = ItemTransactionManager.GemsConversionOf(owner.SaveKey, GemsConvert.ItemId, value, transactionId);
         if (checkout.Execute(owner, request) is not { } result)
             return StoreAnswer.Refused(ModerationLists.GenericError);
         return result.Ok ? StoreAnswer.Done($"+{value:N0} gems dari Gems Convert") : StoreAnswer.Refused(result.Error);

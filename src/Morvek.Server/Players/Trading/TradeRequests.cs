@@ -25,7 +25,10 @@ public sealed class TradeRequests
         this.config = config;
 
         var limiters = new PlayerComponents<RpcRateLimiter>(players, _ => new(CallInterval, clock));
-        Serve<RequestTradeInviteServerRpc>(limiters, (player, call) => Invite(player, call.TargetName));
+        Serve<RequestTradeInviteServerRpc>(
+            limiters, (player, call) => Invite(player, players.FindByName(call.TargetName), call.TargetName));
+        Serve<RequestTradeInvitePlayerServerRpc>(
+            limiters, (player, call) => Invite(player, players.Find(call.TargetClientId), call.ShownName));
         Serve<RequestTradeAcceptServerRpc>(limiters, (player, _) => Accept(player));
         Serve<RequestTradeOfferServerRpc>(limiters, Offer);
         Serve<RequestTradeRemoveOfferServerRpc>(limiters, RemoveOffer);
@@ -58,9 +61,10 @@ public sealed class TradeRequests
                 handler(player, call);
         });
 
-    private void Invite(ServerPlayer player, string targetName)
+    /// <param name="targetName">What the caller called the target, which the answers repeat.</param>
+    private void Invite(ServerPlayer player, ServerPlayer? found, string targetName)
     {
-        if (players.FindByName(targetName) is not { IsRevoked: false } target)
+        if (found is not { IsRevoked: false } target)
         {
             Toast(player, $"Pemain \"{targetName}\" tidak online.");
         }

@@ -1,3 +1,4 @@
+using Morvek.Core.Economy;
 using Morvek.UI.Kit;
 
 namespace Morvek.UI.Hud.Items;
@@ -6,12 +7,16 @@ namespace Morvek.UI.Hud.Items;
 /// Where the player decides what to do with one slot. An action takes the whole stack as it was when the player asked,
 /// and is cancelled when the slot holds another item by the time it is carried out.
 /// </summary>
-public sealed class ItemActionScreen(ScreenContext context) : InWorldScreen(context)
+public sealed class ItemActionScreen : InWorldScreen
 {
     private readonly ViewSlot<UIPanel> actionPanel = new();
 
     /// <summary>A confirmation or the item's information: alone, or over the action panel.</summary>
     private readonly ViewSlot<UIPanel> dialog = new();
+
+    /// <summary>The answer to a Gems Convert use comes as a toast, whatever is open by then.</summary>
+    public ItemActionScreen(ScreenContext context) : base(context) =>
+        Client.Store.GemsConvertResult += (_, message) => Host.Toast(message);
 
     /// <summary>Offers the actions that the slot's item allows.</summary>
     public void Open(int slotIndex)
@@ -26,6 +31,11 @@ public sealed class ItemActionScreen(ScreenContext context) : InWorldScreen(cont
         {
             string label = Client.Inventory.IsWorn(slot.ItemId) ? "Lepas" : "Kenakan";
             Offer(label, UIButtonVariant.Green, allowed, () => CarryOut(slot, () => Client.Inventory.RequestEquip(slotIndex)));
+        }
+        else if (slot.ItemId == GemsConvert.ItemId)
+        {
+            long requestId = Client.Store.NewRequestId();
+            Offer("Pakai", UIButtonVariant.Green, allowed, () => CarryOut(slot, () => Client.Store.RequestUseGemsConvert(requestId)));
         }
         else
         {

@@ -100,7 +100,7 @@ public sealed class PlayerListUI : InWorldScreen
 
     private void Invite(PlayerObject player)
     {
-        trade.SendInvite(player.CurrentDisplayName);
+        trade.SendInvite(player.OwnerClientId, player.CurrentDisplayName);
         Close();
     }
 

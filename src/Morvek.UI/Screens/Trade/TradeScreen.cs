@@ -31,6 +31,13 @@ public sealed class TradeScreen : InWorldScreen
             Client.Trade.RequestInvite(name.Trim());
     }
 
+    /// <summary>Invites the player of that client, whom another may share a shown name with.</summary>
+    public void SendInvite(ulong clientId, string shownName)
+    {
+        if (InWorld)
+            Client.Trade.RequestInvite(clientId, shownName);
+    }
+
     public void AddToOffer(ushort itemId, int count)
     {
         if (IsTrading)
