@@ -6,8 +6,13 @@ namespace Morvek.Core.Journal;
 /// <summary>The ledger's file. A busy server's is far larger than its memory, so it is only ever read a chunk at a time.</summary>
 public sealed class LedgerStore(IFileStore files, string path)
 {
+    /// <summary>Whether a line, still encoded, may hold what a reader looks for. It must never refuse one that does.</summary>
+    public delegate bool LineFilter(ReadOnlySpan<byte> line);
+
     private const int ChunkSize = 64 * 1024;
     private const int ChunksPerFlush = 16;
+
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly StringBuilder line = new();
 
@@ -36,24 +41,46 @@ public sealed class LedgerStore(IFileStore files, string path)
         }
     }
 
-    /// <summary>The entries in file order, read as they are asked for. Only lines that contain the text are decoded.</summary>
-    public IEnumerable<LedgerEntry> Read(string mentioning = "")
+    /// <summary>
+    /// The entries in file order, read as they are asked for. Only the lines that pass the filter are decoded. Any thread may
+    /// call this: it only reads, and a file that grows meanwhile or is replaced by a rename still reads as whole lines.
+    /// </summary>
+    public IEnumerable<LedgerEntry> Read(LineFilter filter)
     {
         if (!files.Exists(path))
             yield break;
 
-        string escaped = LedgerCodec.Esc(mentioning);
-        using var reader = new StreamReader(files.OpenRead(path), Encoding.UTF8, bufferSize: ChunkSize / 2);
-        while (reader.ReadLine() is { } text)
+        using var stream = files.OpenRead(path);
+        byte[] buffer = new byte[ChunkSize];
+        int filled = 0;
+        bool first = true;
+        List<LedgerEntry> found = [];
+        while (true)
         {
-            if (text.Contains(escaped, StringComparison.Ordinal) && LedgerCodec.Decode(text) is { } entry)
+            if (filled == buffer.Length)
+                Array.Resize(ref buffer, buffer.Length * 2);
+            int read = stream.Read(buffer, filled, buffer.Length - filled);
+            filled += read;
+            int start = first && buffer.AsSpan(0, filled).StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
+            first = false;
+            int consumed = DecodeLines(buffer.AsSpan(start, filled - start), filter, found, atEnd: read == 0) + start;
+            foreach (var entry in found)
                 yield return entry;
+            found.Clear();
+            if (read == 0)
+                yield break;
+
+            buffer.AsSpan(consumed, filled - consumed).CopyTo(buffer);
+            filled -= consumed;
         }
     }
 
-    public void Append(LedgerEntry entry)
+    /// <summary>Appends the entries in one write, in their order.</summary>
+    public void Append(IReadOnlyList<LedgerEntry> entries)
     {
-        LedgerCodec.Encode(entry, line.Clear().Append(endsMidLine ? "\n" : "")).Append('\n');
+        line.Clear().Append(endsMidLine ? "\n" : "");
+        foreach (var entry in entries)
+            LedgerCodec.Encode(entry, line).Append('\n');
         endsMidLine = true;
         files.AppendText(path, line.ToString());
         endsMidLine = false;
@@ -113,6 +140,27 @@ public sealed class LedgerStore(IFileStore files, string path)
         while (reader.ReadLine() is { } text)
             lines.Add(text);
         return lines;
+    }
+
+    /// <summary>Decodes the whole lines that pass, and returns how many bytes they took.</summary>
+    /// <param name="atEnd">The last line counts even without its line end, as a power cut may have left it.</param>
+    private static int DecodeLines(ReadOnlySpan<byte> text, LineFilter filter, List<LedgerEntry> found, bool atEnd)
+    {
+        int consumed = 0;
+        while (consumed < text.Length)
+        {
+            var rest = text[consumed..];
+            int end = rest.IndexOfAny((byte)'\n', (byte)'\r');
+            if (end < 0 && !atEnd)
+                break;
+
+            var lineBytes = end < 0 ? rest : rest[..end];
+            if (lineBytes.Length > 0 && filter(lineBytes) && LedgerCodec.Decode(Encoding.UTF8.GetString(lineBytes)) is { } entry)
+                found.Add(entry);
+            consumed += end < 0 ? rest.Length : end + 1;
+        }
+
+        return consumed;
     }
 
     private static IEnumerable<LedgerEntry> Decode(IEnumerable<string> lines) =>
