@@ -45,11 +45,11 @@ public static class LedgerQuery
         [.. Trace(_ => all, root, maxDepth, int.MaxValue).Shown];
 
     /// <summary>
-    /// <see cref="Trace(IEnumerable{LedgerEntry}, string, int)"/> a level at a time: <paramref name="losingItems"/> is asked
-    /// once a level for at least the entries, in ledger order, in which one of a set of accounts gives items away.
+    /// <see cref="Trace(IEnumerable{LedgerEntry}, string, int)"/> a level at a time: <paramref name="givingItems"/> is asked
+    /// once a level for at least the entries, in ledger order, in which one of a set of accounts gives items to another.
     /// </summary>
     public static LedgerExcerpt<TransferEdge> Trace(
-        Func<IReadOnlySet<string>, IEnumerable<LedgerEntry>> losingItems, string root, int maxDepth, int shown)
+        Func<IReadOnlySet<string>, IEnumerable<LedgerEntry>> givingItems, string root, int maxDepth, int shown)
     {
         int count = 0;
         List<TransferEdge> first = [];
@@ -57,14 +57,17 @@ public static class LedgerQuery
         List<string> level = [root];
         for (int depth = 1; depth <= maxDepth && level.Count > 0; depth++)
         {
+            // Each account holds at most what is still to be shown, and the last level's receivers go nowhere.
+            int wanted = shown - first.Count;
+            bool last = depth == maxDepth;
             Dictionary<string, Outflow> outflows = level.ToDictionary(account => account, _ => new Outflow());
             expanded.UnionWith(level);
-            foreach (var entry in losingItems(outflows.Keys.ToHashSet()))
+            foreach (var entry in givingItems(outflows.Keys.ToHashSet()))
             {
                 foreach (var edge in Transfers(entry))
                 {
                     if (outflows.TryGetValue(edge.From, out var outflow))
-                        outflow.Add(edge with { Depth = depth }, shown);
+                        outflow.Add(edge with { Depth = depth }, wanted, keepReceiver: !last && !expanded.Contains(edge.To));
                 }
             }
 
@@ -74,7 +77,7 @@ public static class LedgerQuery
             {
                 count += outflow.Count;
                 first.AddRange(outflow.First.Take(shown - first.Count));
-                next.AddRange(outflow.Receivers.Where(to => !expanded.Contains(to) && queued.Add(to)));
+                next.AddRange(outflow.Receivers.Where(queued.Add));
             }
 
             level = next;
@@ -110,12 +113,12 @@ public static class LedgerQuery
 
         public List<string> Receivers { get; } = [];
 
-        public void Add(TransferEdge edge, int shown)
+        public void Add(TransferEdge edge, int wanted, bool keepReceiver)
         {
             Count++;
-            if (First.Count < shown)
+            if (First.Count < wanted)
                 First.Add(edge);
-            if (seen.Add(edge.To))
+            if (keepReceiver && seen.Add(edge.To))
                 Receivers.Add(edge.To);
         }
     }

@@ -11,8 +11,10 @@ public sealed class LedgerStore(IFileStore files, string path)
 
     private const int ChunkSize = 64 * 1024;
     private const int ChunksPerFlush = 16;
+    private const int LongLine = 1024;
 
     private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
+
 
     private readonly StringBuilder line = new();
 
@@ -45,35 +47,7 @@ public sealed class LedgerStore(IFileStore files, string path)
     /// The entries in file order, read as they are asked for. Only the lines that pass the filter are decoded. Any thread may
     /// call this: it only reads, and a file that grows meanwhile or is replaced by a rename still reads as whole lines.
     /// </summary>
-    public IEnumerable<LedgerEntry> Read(LineFilter filter)
-    {
-        if (!files.Exists(path))
-            yield break;
-
-        using var stream = files.OpenRead(path);
-        byte[] buffer = new byte[ChunkSize];
-        int filled = 0;
-        bool first = true;
-        List<LedgerEntry> found = [];
-        while (true)
-        {
-            if (filled == buffer.Length)
-                Array.Resize(ref buffer, buffer.Length * 2);
-            int read = stream.Read(buffer, filled, buffer.Length - filled);
-            filled += read;
-            int start = first && buffer.AsSpan(0, filled).StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
-            first = false;
-            int consumed = DecodeLines(buffer.AsSpan(start, filled - start), filter, found, atEnd: read == 0) + start;
-            foreach (var entry in found)
-                yield return entry;
-            found.Clear();
-            if (read == 0)
-                yield break;
-
-            buffer.AsSpan(consumed, filled - consumed).CopyTo(buffer);
-            filled -= consumed;
-        }
-    }
+    public IEnumerable<LedgerEntry> Read(LineFilter filter) => WholeLines().SelectMany(piece => DecodeLines(piece, filter));
 
     /// <summary>Appends the entries in one write, in their order.</summary>
     public void Append(IReadOnlyList<LedgerEntry> entries)
@@ -142,25 +116,61 @@ public sealed class LedgerStore(IFileStore files, string path)
         return lines;
     }
 
-    /// <summary>Decodes the whole lines that pass, and returns how many bytes they took.</summary>
-    /// <param name="atEnd">The last line counts even without its line end, as a power cut may have left it.</param>
-    private static int DecodeLines(ReadOnlySpan<byte> text, LineFilter filter, List<LedgerEntry> found, bool atEnd)
+    /// <summary>
+    /// The file in pieces of whole lines, each valid until the next is asked for. The last line counts even without its line
+    /// end, as a power cut may have left it; one that an append is still writing is numbered past what a reader looks for.
+    /// </summary>
+    private IEnumerable<ArraySegment<byte>> WholeLines()
     {
-        int consumed = 0;
-        while (consumed < text.Length)
-        {
-            var rest = text[consumed..];
-            int end = rest.IndexOfAny((byte)'\n', (byte)'\r');
-            if (end < 0 && !atEnd)
-                break;
+        if (!files.Exists(path))
+            yield break;
 
-            var lineBytes = end < 0 ? rest : rest[..end];
-            if (lineBytes.Length > 0 && filter(lineBytes) && LedgerCodec.Decode(Encoding.UTF8.GetString(lineBytes)) is { } entry)
+        using var stream = files.OpenRead(path);
+        byte[] buffer = new byte[ChunkSize];
+        int filled = 0;
+        int start = 0;
+        for (bool first = true; ; first = false)
+        {
+            if (filled == buffer.Length)
+                Array.Resize(ref buffer, buffer.Length * 2);
+            int read = stream.Read(buffer, filled, buffer.Length - filled);
+            filled += read;
+            if (first && buffer.AsSpan(0, filled).StartsWith(Utf8Mark))
+                start = Utf8Mark.Length;
+
+            int end = read == 0 ? filled : buffer.AsSpan(0, filled).LastIndexOfAny((byte)'\n', (byte)'\r') + 1;
+            if (end > start)
+                yield return new ArraySegment<byte>(buffer, start, end - start);
+            if (read == 0)
+                yield break;
+
+            if (end > start)
+            {
+                filled -= end;
+                buffer.AsSpan(end, filled).CopyTo(buffer);
+                start = 0;
+            }
+        }
+    }
+
+    private static List<LedgerEntry> DecodeLines(ArraySegment<byte> piece, LineFilter filter)
+    {
+        List<LedgerEntry> found = [];
+        char[] text = [];
+        var lines = piece.AsSpan();
+        foreach (var range in lines.SplitAny((byte)'\n', (byte)'\r'))
+        {
+            var line = lines[range];
+            if (line.Length == 0 || !filter(line))
+                continue;
+
+            if (text.Length < line.Length)
+                text = new char[Math.Max(line.Length, LongLine)];
+            if (LedgerCodec.Decode(text.AsSpan(0, Encoding.UTF8.GetChars(line, text))) is { } entry)
                 found.Add(entry);
-            consumed += end < 0 ? rest.Length : end + 1;
         }
 
-        return consumed;
+        return found;
     }
 
     private static IEnumerable<LedgerEntry> Decode(IEnumerable<string> lines) =>

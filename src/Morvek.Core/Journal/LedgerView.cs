@@ -26,11 +26,11 @@ public sealed class LedgerView(LedgerStore store, long keepFromUnix, long endSeq
         return Read(line => line.IndexOf(escaped) >= 0, memory);
     }
 
-    /// <summary>At least the <see cref="Entries"/> in which one of the accounts gives away some of its own items.</summary>
-    public IEnumerable<LedgerEntry> LosingItems(IReadOnlySet<string> accountKeys)
+    /// <summary>At least the <see cref="Entries"/> in which one of the accounts gives some of its own items to another.</summary>
+    public IEnumerable<LedgerEntry> GivingItems(IReadOnlySet<string> accountKeys)
     {
         HashSet<string> escaped = [.. accountKeys.Select(LedgerCodec.Esc)];
-        return Read(line => LedgerLine.MayHaveLoss(line, escaped), memory.Where(entry => entry.Ops.Any(IsLossOf)));
+        return Read(line => LedgerLine.MayHaveTransfer(line, escaped), memory.Where(entry => entry.Ops.Any(IsLossOf)));
 
         bool IsLossOf(TxOperation op) => op is { Domain: TxDomain.Player, Delta: < 0 } && accountKeys.Contains(op.Owner);
     }

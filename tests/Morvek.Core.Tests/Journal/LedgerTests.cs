@@ -151,7 +151,7 @@ public sealed class LedgerTests
         var asked = ledger.Ask(view => (
             LedgerQuery.PlayerTimeline(view.Mentioning("A"), "A", 1100, shown: 20),
             LedgerQuery.ItemHistory(view.Mentioning(accounts[^1]), 2, accounts[^1], shown: 20),
-            LedgerQuery.Trace(view.LosingItems, "A", 3, shown: 30)));
+            LedgerQuery.Trace(view.GivingItems, "A", 3, shown: 30)));
         reading.RunWaiting();
         NextFrame();
         Assert.True(asked.IsCompleted);

@@ -101,7 +101,7 @@ public sealed class LedgerCommands(
 
     private async Task Trace(CommandCall call, string key)
     {
-        var transfers = await ledger.Ask(view => LedgerQuery.Trace(view.LosingItems, key, TraceDepth, MaxTransfersShown));
+        var transfers = await ledger.Ask(view => LedgerQuery.Trace(view.GivingItems, key, TraceDepth, MaxTransfersShown));
         call.Reply($"TRACE {ShortKey(key)}: {transfers.Count} transfer (maks {TraceDepth} tingkat)");
         foreach (var edge in transfers.Shown)
             call.Reply($"  L{edge.Depth} {ShortKey(edge.From)} -> {ShortKey(edge.To)}: {edge.Count}x item{edge.Item}");
