@@ -15,7 +15,6 @@ public sealed class LedgerStore(IFileStore files, string path)
 
     private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
-
     private readonly StringBuilder line = new();
 
     /// <summary>The file may end in the middle of a line, to which the next entry must not be glued.</summary>

@@ -134,7 +134,7 @@ public sealed class LedgerTests
         var random = new Random(seed);
         string[] accounts = ["A", "B", "C", "D", @"E\|,;"];
         List<LedgerEntry> all = [];
-        for (int i = 0; i < 400; i++)
+        for (int i = 0; i < 3000; i++)
         {
             List<TxOperation> ops =
             [
@@ -144,9 +144,11 @@ public sealed class LedgerTests
             all.Add(new LedgerEntry(i / 2, 1000 + i, TxSource.Transfer, random.GetItems(accounts, 1)[0], $"r{i % 7}", ops));
         }
 
-        files.WriteText(Path, string.Concat(all.Select(entry => LedgerCodec.Encode(entry) + "\n")));
+        // The last line lost its line end in a power cut, and the file is too large for a first use to rewrite it.
+        all.Add(new LedgerEntry(1500, 4000, TxSource.Transfer, "A", "torn", [OnPlayer("A", 2, -1), OnPlayer(accounts[^1], 2, 1)]));
+        files.WriteText(Path, string.Join('\n', all.Select(LedgerCodec.Encode)));
         Record();
-        all.Add(new LedgerEntry(200, 87400, TxSource.AdminGrant, "A", "new", [OnPlayer("A", 12, 1)]));
+        all.Add(new LedgerEntry(1501, 87400, TxSource.AdminGrant, "A", "new", [OnPlayer("A", 12, 1)]));
 
         var asked = ledger.Ask(view => (
             LedgerQuery.PlayerTimeline(view.Mentioning("A"), "A", 1100, shown: 20),
