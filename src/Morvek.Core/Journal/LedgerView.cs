@@ -11,7 +11,8 @@ namespace Morvek.Core.Journal;
 /// <param name="memory">The entries that were not in the file yet, or that it refused, in the order in which they came.</param>
 public sealed class LedgerView(LedgerStore store, long keepFromUnix, long endSeq, IReadOnlyList<LedgerEntry> memory)
 {
-    private readonly HashSet<long> inMemory = [.. memory.Select(entry => entry.Seq)];
+    /// <summary>Made where the view is read, which is seldom the loop's thread.</summary>
+    private HashSet<long>? inMemory;
 
     /// <summary>Every entry, in file order, followed by those that were only in memory.</summary>
     public IEnumerable<LedgerEntry> Entries => Read(static _ => true, memory);
@@ -38,5 +39,7 @@ public sealed class LedgerView(LedgerStore store, long keepFromUnix, long endSeq
     private IEnumerable<LedgerEntry> Read(LedgerStore.LineFilter filter, IEnumerable<LedgerEntry> fromMemory) =>
         store.Read(filter).Where(IsShown).Concat(fromMemory);
 
-    private bool IsShown(LedgerEntry entry) => entry.UnixTime >= keepFromUnix && entry.Seq < endSeq && !inMemory.Contains(entry.Seq);
+    private HashSet<long> InMemory => inMemory ??= [.. memory.Select(entry => entry.Seq)];
+
+    private bool IsShown(LedgerEntry entry) => entry.UnixTime >= keepFromUnix && entry.Seq < endSeq && !InMemory.Contains(entry.Seq);
 }
