@@ -45,13 +45,17 @@ public sealed class LedgerTests
     }
 
     [Fact]
-    public void First_use_drops_old_and_torn_lines_and_numbers_on()
+    public void First_use_drops_old_and_torn_lines_and_numbers_on_and_a_frame_appends_once()
     {
         files.WriteText(Path, Expired + Retained + "42|10");
         ledger.Record(TxSource.AdminGrant, "A", [], "nothing");
         Record();
+        ledger.Record(TxSource.Transfer, "B", [OnPlayer("B", 7, -2)], "next");
+        int appends = files.Operations.Count(operation => operation.Kind == FileOperationKind.Append);
         ledger.Flush();
-        Assert.Equal(Retained + Recorded, files.ReadAllText(Path));
+
+        Assert.Equal(Retained + Recorded + "43|87400|0|B|next|0,B,7,-2\n", files.ReadAllText(Path));
+        Assert.Equal(appends + 1, files.Operations.Count(operation => operation.Kind == FileOperationKind.Append));
     }
 
     [Fact]
