@@ -43,7 +43,7 @@ public sealed class GameServer
 
         // Records.
         int retentionDays = env.Economy.Config.LogRetentionDays;
-        Ledger = new LedgerService(env.Files, env.Time, Clock, retentionDays, log);
+        Ledger = new LedgerService(env.Files, env.Time, Clock, env.Reading, retentionDays, log);
         Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, env.Time, log, env.SelectedWorldId);
         Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
@@ -190,7 +190,12 @@ public sealed class GameServer
 
     public void Step() => log.Guard(step);
 
-    public void EndFrame() => Net.Flush();
+    /// <summary>Writes the frame's records for people, then sends the frame's messages.</summary>
+    public void EndFrame()
+    {
+        FlushRecords();
+        Net.Flush();
+    }
 
     /// <summary>Saves everything and disconnects everybody.</summary>
     /// <returns>False when something could not be saved.</returns>
@@ -203,8 +208,15 @@ public sealed class GameServer
             liveWorlds.WriteEmpty();
         }
 
+        FlushRecords();
         Net.Stop();
         return saved;
+    }
+
+    private void FlushRecords()
+    {
+        Ledger.Flush();
+        Forensics.Flush();
     }
 
     private int? SecondsToMaintenance() => Maintenance.IsScheduled ? Maintenance.SecondsRemaining : null;

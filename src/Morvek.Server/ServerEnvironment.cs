@@ -27,6 +27,9 @@ public sealed record ServerEnvironment
 
     public required ILogger Log { get; init; }
 
+    /// <summary>Where the ledger's questions are answered, beside the loop.</summary>
+    public IReadingThread Reading { get; init; } = new BackgroundReadingThread();
+
     /// <summary>Ends the process in an orderly way, with this exit code, after the current frame.</summary>
     public required Action<int> Quit { get; init; }
 

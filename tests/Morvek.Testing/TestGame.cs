@@ -52,6 +52,9 @@ public sealed class TestGame : ILoopSystem, IDisposable
 
     public GameLoop Loop { get; }
 
+    /// <summary>The server's reads beside the loop, done at the start of each frame unless held.</summary>
+    public SteppedReading Reading { get; } = new();
+
     public GameServer Server => server ?? throw new InvalidOperationException("The server is not running.");
 
     public bool IsServerRunning => server is not null;
@@ -116,6 +119,7 @@ public sealed class TestGame : ILoopSystem, IDisposable
             Time = Time,
             Random = new Random(seeds.Next()),
             Log = Log,
+            Reading = Reading,
             Quit = exitCode => ServerExitCode ??= exitCode,
             MultiWorldMode = multiWorld,
         });
@@ -164,6 +168,8 @@ public sealed class TestGame : ILoopSystem, IDisposable
         if (Awake is not { } awake)
             return;
 
+        if (!Reading.Held)
+            Reading.RunWaiting();
         awake.BeginFrame(stalledFor);
         stalledFor = 0;
     }

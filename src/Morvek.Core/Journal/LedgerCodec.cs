@@ -32,26 +32,33 @@ public static class LedgerCodec
     }
 
     /// <summary>Null for a line that is no entry. An operation with the wrong number of fields is left out.</summary>
-    public static LedgerEntry? Decode(string line)
+    public static LedgerEntry? Decode(string line) => Decode(line.AsSpan());
+
+    /// <inheritdoc cref="Decode(string)"/>
+    public static LedgerEntry? Decode(ReadOnlySpan<char> line)
     {
-        string[] fields = line.Split('|');
-        if (fields.Length < FieldCount
-            || !TryParse(fields[0], out long seq) || !TryParse(fields[1], out long time) || !TryParse(fields[2], out int source))
+        Span<Range> fields = stackalloc Range[FieldCount + 1];
+        if (line.Split(fields, '|') < FieldCount
+            || !TryParse(line[fields[0]], out long seq) || !TryParse(line[fields[1]], out long time)
+            || !TryParse(line[fields[2]], out int source))
             return null;
 
         List<TxOperation> ops = [];
-        foreach (string piece in fields[5].Split(';'))
+        var operations = line[fields[5]];
+        Span<Range> parts = stackalloc Range[OperationFieldCount + 1];
+        foreach (var piece in operations.Split(';'))
         {
-            string[] op = piece.Split(',');
-            if (op.Length != OperationFieldCount)
+            var op = operations[piece];
+            if (op.Split(parts, ',') != OperationFieldCount)
                 continue;
-            if (!TryParse(op[0], out int domain) || !TryParse(op[2], out ushort itemId) || !TryParse(op[3], out long delta))
+            if (!TryParse(op[parts[0]], out int domain) || !TryParse(op[parts[2]], out ushort itemId)
+                || !TryParse(op[parts[3]], out long delta))
                 return null;
 
-            ops.Add(new TxOperation((TxDomain)domain, Unesc(op[1]), itemId, delta));
+            ops.Add(new TxOperation((TxDomain)domain, Unesc(op[parts[1]]), itemId, delta));
         }
 
-        return new LedgerEntry(seq, time, (TxSource)source, Unesc(fields[3]), Unesc(fields[4]), ops);
+        return new LedgerEntry(seq, time, (TxSource)source, Unesc(line[fields[3]]), Unesc(line[fields[4]]), ops);
     }
 
     public static string Esc(string text)
@@ -61,6 +68,8 @@ public static class LedgerCodec
         return text;
     }
 
+    public static string Unesc(ReadOnlySpan<char> text) => text.Contains('\\') ? Unesc(text.ToString()) : text.ToString();
+
     public static string Unesc(string text)
     {
         for (int i = Escapes.Length - 1; i >= 0 && text.Contains('\\'); i--)
@@ -68,6 +77,6 @@ public static class LedgerCodec
         return text;
     }
 
-    private static bool TryParse<T>(string text, out T value)
+    private static bool TryParse<T>(ReadOnlySpan<char> text, out T value)
         where T : struct, IBinaryInteger<T> => T.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

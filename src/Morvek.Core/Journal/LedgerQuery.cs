@@ -2,44 +2,88 @@ using Morvek.Core.Economy;
 
 namespace Morvek.Core.Journal;
 
-/// <summary>An administrator's questions about the ledger. Each goes through the entries once.</summary>
+/// <summary>
+/// An administrator's questions about the ledger. Each goes through the entries once, and the excerpts hold no more of them
+/// than they show, so that a question about a ledger far larger than memory can be asked.
+/// </summary>
 public static class LedgerQuery
 {
     /// <summary>Whether the account caused the entry or had its own items changed by it.</summary>
     public static bool Touches(LedgerEntry entry, string accountKey) =>
         entry.Actor == accountKey || entry.Ops.Any(op => IsOn(op, accountKey));
 
+    /// <summary>Whether the entry belongs on the account's timeline since a time.</summary>
+    public static bool IsInTimeline(LedgerEntry entry, string accountKey, long sinceUnix) =>
+        entry.UnixTime >= sinceUnix && Touches(entry, accountKey);
+
+    /// <summary>Whether the entry changed the account's amount of the item.</summary>
+    public static bool ChangesItem(LedgerEntry entry, ushort itemId, string accountKey) =>
+        entry.Ops.Any(op => IsOn(op, accountKey) && op.ItemId == itemId && op.Delta != 0);
+
     /// <summary>What an account took part in since a time, newest first.</summary>
     public static List<LedgerEntry> PlayerTimeline(IEnumerable<LedgerEntry> all, string accountKey, long sinceUnix) =>
-        [.. all.Where(entry => entry.UnixTime >= sinceUnix && Touches(entry, accountKey)).OrderByDescending(entry => entry.Seq)];
+        [.. all.Where(entry => IsInTimeline(entry, accountKey, sinceUnix)).OrderByDescending(entry => entry.Seq)];
+
+    /// <inheritdoc cref="PlayerTimeline(IEnumerable{LedgerEntry}, string, long)"/>
+    public static LedgerExcerpt<LedgerEntry> PlayerTimeline(
+        IEnumerable<LedgerEntry> all, string accountKey, long sinceUnix, int shown) =>
+        LedgerExcerpt<LedgerEntry>.Of(
+            all.Where(entry => IsInTimeline(entry, accountKey, sinceUnix)), (a, b) => b.Seq.CompareTo(a.Seq), shown);
 
     /// <summary>The entries that changed an account's amount of one item, oldest first.</summary>
     public static List<LedgerEntry> ItemHistory(IEnumerable<LedgerEntry> all, ushort itemId, string accountKey) =>
-    [
-        .. all.Where(entry => entry.Ops.Any(op => IsOn(op, accountKey) && op.ItemId == itemId && op.Delta != 0))
-            .OrderBy(entry => entry.Seq),
-    ];
+        [.. all.Where(entry => ChangesItem(entry, itemId, accountKey)).OrderBy(entry => entry.Seq)];
+
+    /// <inheritdoc cref="ItemHistory(IEnumerable{LedgerEntry}, ushort, string)"/>
+    public static LedgerExcerpt<LedgerEntry> ItemHistory(
+        IEnumerable<LedgerEntry> all, ushort itemId, string accountKey, int shown) =>
+        LedgerExcerpt<LedgerEntry>.Of(
+            all.Where(entry => ChangesItem(entry, itemId, accountKey)), (a, b) => a.Seq.CompareTo(b.Seq), shown);
 
     /// <summary>Follows items from account to account, breadth first. Each account is expanded once, so cycles end.</summary>
-    public static List<TransferEdge> Trace(IEnumerable<LedgerEntry> all, string root, int maxDepth)
-    {
-        var transfersFrom = all.SelectMany(Transfers).ToLookup(edge => edge.From);
-        List<TransferEdge> edges = [];
-        HashSet<string> expanded = [];
-        Queue<(string Account, int Level)> queue = new([(root, 0)]);
-        while (queue.TryDequeue(out var next))
-        {
-            if (next.Level >= maxDepth || !expanded.Add(next.Account))
-                continue;
+    public static List<TransferEdge> Trace(IEnumerable<LedgerEntry> all, string root, int maxDepth) =>
+        [.. Trace(_ => all, root, maxDepth, int.MaxValue).Shown];
 
-            foreach (var edge in transfersFrom[next.Account])
+    /// <summary>
+    /// <see cref="Trace(IEnumerable{LedgerEntry}, string, int)"/> a level at a time: <paramref name="givingItems"/> is asked
+    /// once a level for at least the entries, in ledger order, in which one of a set of accounts gives items to another.
+    /// </summary>
+    public static LedgerExcerpt<TransferEdge> Trace(
+        Func<IReadOnlySet<string>, IEnumerable<LedgerEntry>> givingItems, string root, int maxDepth, int shown)
+    {
+        int count = 0;
+        List<TransferEdge> first = [];
+        HashSet<string> expanded = [];
+        List<string> level = [root];
+        for (int depth = 1; depth <= maxDepth && level.Count > 0; depth++)
+        {
+            // Each account holds at most what is still to be shown, and the last level's receivers go nowhere.
+            int wanted = shown - first.Count;
+            bool last = depth == maxDepth;
+            Dictionary<string, Outflow> outflows = level.ToDictionary(account => account, _ => new Outflow());
+            expanded.UnionWith(level);
+            foreach (var entry in givingItems(outflows.Keys.ToHashSet()))
             {
-                edges.Add(edge with { Depth = next.Level + 1 });
-                queue.Enqueue((edge.To, next.Level + 1));
+                foreach (var edge in Transfers(entry))
+                {
+                    if (outflows.TryGetValue(edge.From, out var outflow))
+                        outflow.Add(edge with { Depth = depth }, wanted, keepReceiver: !last && !expanded.Contains(edge.To));
+                }
             }
+
+            List<string> next = [];
+            HashSet<string> queued = [];
+            foreach (var outflow in level.Select(account => outflows[account]))
+            {
+                count += outflow.Count;
+                first.AddRange(outflow.First.Take(shown - first.Count));
+                next.AddRange(outflow.Receivers.Where(queued.Add));
+            }
+
+            level = next;
         }
 
-        return edges;
+        return new LedgerExcerpt<TransferEdge>(count, first);
     }
 
     /// <summary>Each loss of the account in the entry, paired with each gain of the same item by another account.</summary>
@@ -57,4 +101,25 @@ public static class LedgerQuery
 
     /// <summary>Items that went from one account to another, <c>Depth</c> hops from where the trace began.</summary>
     public readonly record struct TransferEdge(string From, string To, ushort Item, long Count, int Depth);
+
+    /// <summary>What left one account at one level: how much, the first of it, and who received it, each once.</summary>
+    private sealed class Outflow
+    {
+        private readonly HashSet<string> seen = [];
+
+        public int Count { get; private set; }
+
+        public List<TransferEdge> First { get; } = [];
+
+        public List<string> Receivers { get; } = [];
+
+        public void Add(TransferEdge edge, int wanted, bool keepReceiver)
+        {
+            Count++;
+            if (First.Count < wanted)
+                First.Add(edge);
+            if (keepReceiver && seen.Add(edge.To))
+                Receivers.Add(edge.To);
+        }
+    }
 }

@@ -6,8 +6,14 @@ namespace Morvek.Core.Journal;
 /// <summary>The ledger's file. A busy server's is far larger than its memory, so it is only ever read a chunk at a time.</summary>
 public sealed class LedgerStore(IFileStore files, string path)
 {
+    /// <summary>Whether a line, still encoded, may hold what a reader looks for. It must never refuse one that does.</summary>
+    public delegate bool LineFilter(ReadOnlySpan<byte> line);
+
     private const int ChunkSize = 64 * 1024;
     private const int ChunksPerFlush = 16;
+    private const int LongLine = 1024;
+
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly StringBuilder line = new();
 
@@ -36,24 +42,18 @@ public sealed class LedgerStore(IFileStore files, string path)
         }
     }
 
-    /// <summary>The entries in file order, read as they are asked for. Only lines that contain the text are decoded.</summary>
-    public IEnumerable<LedgerEntry> Read(string mentioning = "")
-    {
-        if (!files.Exists(path))
-            yield break;
+    /// <summary>
+    /// The entries in file order, read as they are asked for. Only the lines that pass the filter are decoded. Any thread may
+    /// call this: it only reads, and a file that grows meanwhile or is replaced by a rename still reads as whole lines.
+    /// </summary>
+    public IEnumerable<LedgerEntry> Read(LineFilter filter) => WholeLines().SelectMany(piece => DecodeLines(piece, filter));
 
-        string escaped = LedgerCodec.Esc(mentioning);
-        using var reader = new StreamReader(files.OpenRead(path), Encoding.UTF8, bufferSize: ChunkSize / 2);
-        while (reader.ReadLine() is { } text)
-        {
-            if (text.Contains(escaped, StringComparison.Ordinal) && LedgerCodec.Decode(text) is { } entry)
-                yield return entry;
-        }
-    }
-
-    public void Append(LedgerEntry entry)
+    /// <summary>Appends the entries in one write, in their order.</summary>
+    public void Append(IReadOnlyList<LedgerEntry> entries)
     {
-        LedgerCodec.Encode(entry, line.Clear().Append(endsMidLine ? "\n" : "")).Append('\n');
+        line.Clear().Append(endsMidLine ? "\n" : "");
+        foreach (var entry in entries)
+            LedgerCodec.Encode(entry, line).Append('\n');
         endsMidLine = true;
         files.AppendText(path, line.ToString());
         endsMidLine = false;
@@ -113,6 +113,63 @@ public sealed class LedgerStore(IFileStore files, string path)
         while (reader.ReadLine() is { } text)
             lines.Add(text);
         return lines;
+    }
+
+    /// <summary>
+    /// The file in pieces of whole lines, each valid until the next is asked for. The last line counts even without its line
+    /// end, as a power cut may have left it; one that an append is still writing is numbered past what a reader looks for.
+    /// </summary>
+    private IEnumerable<ArraySegment<byte>> WholeLines()
+    {
+        if (!files.Exists(path))
+            yield break;
+
+        using var stream = files.OpenRead(path);
+        byte[] buffer = new byte[ChunkSize];
+        int filled = 0;
+        int start = 0;
+        for (bool first = true; ; first = false)
+        {
+            if (filled == buffer.Length)
+                Array.Resize(ref buffer, buffer.Length * 2);
+            int read = stream.Read(buffer, filled, buffer.Length - filled);
+            filled += read;
+            if (first && buffer.AsSpan(0, filled).StartsWith(Utf8Mark))
+                start = Utf8Mark.Length;
+
+            int end = read == 0 ? filled : buffer.AsSpan(0, filled).LastIndexOfAny((byte)'\n', (byte)'\r') + 1;
+            if (end > start)
+                yield return new ArraySegment<byte>(buffer, start, end - start);
+            if (read == 0)
+                yield break;
+
+            if (end > start)
+            {
+                filled -= end;
+                buffer.AsSpan(end, filled).CopyTo(buffer);
+                start = 0;
+            }
+        }
+    }
+
+    private static List<LedgerEntry> DecodeLines(ArraySegment<byte> piece, LineFilter filter)
+    {
+        List<LedgerEntry> found = [];
+        char[] text = [];
+        var lines = piece.AsSpan();
+        foreach (var range in lines.SplitAny((byte)'\n', (byte)'\r'))
+        {
+            var line = lines[range];
+            if (line.Length == 0 || !filter(line))
+                continue;
+
+            if (text.Length < line.Length)
+                text = new char[Math.Max(line.Length, LongLine)];
+            if (LedgerCodec.Decode(text.AsSpan(0, Encoding.UTF8.GetChars(line, text))) is { } entry)
+                found.Add(entry);
+        }
+
+        return found;
     }
 
     private static IEnumerable<LedgerEntry> Decode(IEnumerable<string> lines) =>

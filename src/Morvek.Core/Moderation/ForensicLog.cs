@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Runtime;
 using static System.FormattableString;
@@ -7,7 +8,8 @@ namespace Morvek.Core.Moderation;
 
 /// <summary>
 /// Plain-text logs from which an operator can reconstruct what happened: one file for each kind of event and UTC day.
-/// Files older than the retention are deleted before the first line is written. File errors are logged, never thrown.
+/// Files older than the retention are deleted before the first line is written. A frame's lines reach their files at
+/// <see cref="Flush"/>, in one write a file. File errors are logged, never thrown.
 /// </summary>
 public sealed class ForensicLog(
     IFileStore files, TimeProvider time, ILogger log, int retentionDays = ForensicLog.DefaultRetentionDays)
@@ -17,6 +19,9 @@ public sealed class ForensicLog(
 
     private const string DateFormat = "yyyyMMdd";
     private const string Extension = ".log";
+
+    /// <summary>The lines since the last flush, by file, the files in the order of their first line.</summary>
+    private readonly OrderedDictionary<string, StringBuilder> pending = new(StringComparer.Ordinal);
 
     private bool pruned;
 
@@ -42,7 +47,10 @@ public sealed class ForensicLog(
         "save-owner-mismatch",
         Invariant($"key={saveKey} file_owner={fileOwnerId} connecting={connectingId} moved_to={quarantinedPath}"));
 
-    /// <summary>Appends one timestamped line. Line breaks in it become spaces, so a player's text cannot forge an entry.</summary>
+    /// <summary>
+    /// Adds one timestamped line, for the file of this moment's day. Line breaks in it become spaces, so a player's text
+    /// cannot forge an entry.
+    /// </summary>
     public void Write(string kind, string line)
     {
         if (!pruned)
@@ -53,14 +61,27 @@ public sealed class ForensicLog(
 
         var now = time.GetUtcNow().UtcDateTime;
         string path = $"{Dir}/{kind}-{now.ToString(DateFormat, CultureInfo.InvariantCulture)}{Extension}";
-        try
+        if (!pending.TryGetValue(path, out var lines))
+            pending.Add(path, lines = new StringBuilder());
+        lines.Append(CultureInfo.InvariantCulture, $"{now:o} {line.ReplaceLineEndings(" ")}\n");
+    }
+
+    /// <summary>Appends the lines written since the last call, each file's in one write.</summary>
+    public void Flush()
+    {
+        foreach (var (path, lines) in pending)
         {
-            files.AppendLine(path, Invariant($"{now:o} {line.ReplaceLineEndings(" ")}"));
+            try
+            {
+                files.AppendText(path, lines.ToString());
+            }
+            catch (IOException error)
+            {
+                log.LogWarning("ForensicLog write failed: {Error}", error.Message);
+            }
         }
-        catch (IOException error)
-        {
-            log.LogWarning("ForensicLog write failed: {Error}", error.Message);
-        }
+
+        pending.Clear();
     }
 
     public void Prune()

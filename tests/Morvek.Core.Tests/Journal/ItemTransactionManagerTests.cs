@@ -17,12 +17,14 @@ public sealed class ItemTransactionManagerTests
     private readonly LedgerService ledger;
     private readonly ModerationLists moderation;
     private readonly ItemTransactionManager manager;
+    private readonly ForensicLog forensics;
 
     public ItemTransactionManagerTests()
     {
-        ledger = new LedgerService(files, time, new FrameClock(), 30, log);
+        ledger = new LedgerService(files, time, new FrameClock(), new SteppedReading(), 30, log);
         moderation = new ModerationLists(new RecycledKeys(), files, log);
-        manager = new ItemTransactionManager(holders, ledger, moderation, new ForensicLog(files, time, log), time, log);
+        forensics = new ForensicLog(files, time, log);
+        manager = new ItemTransactionManager(holders, ledger, moderation, forensics, time, log);
     }
 
     [Fact]
@@ -53,6 +55,7 @@ public sealed class ItemTransactionManagerTests
 
         Assert.Equal(Enumerable.Repeat("DUPE ALARM [Impossible] account=a source=StoreStock reason=zero delta", 2), log.Errors);
         Assert.True(moderation.IsWatched("a"));
+        forensics.Flush();
         Assert.Contains(files.Paths, path => path.Contains("dupe-alarm"));
     }
 

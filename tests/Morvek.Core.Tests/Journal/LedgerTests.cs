@@ -17,10 +17,11 @@ public sealed class LedgerTests
     private readonly MemoryFileStore files = new();
     private readonly FrameClock clock = new();
     private readonly TestLog log = new();
+    private readonly SteppedReading reading = new();
     private readonly LedgerService ledger;
 
     public LedgerTests() =>
-        ledger = new LedgerService(files, new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(87400)), clock, 1, log);
+        ledger = new LedgerService(files, new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(87400)), clock, reading, 1, log);
 
     [Theory]
     [InlineData("1|2|0|A|R", null)]
@@ -36,6 +37,7 @@ public sealed class LedgerTests
     {
         const string Text = "\\2C|;,\r\n";
         ledger.Record(TxSource.Transfer, Text, [OnPlayer(Text, 1, 1)], Text);
+        ledger.Flush();
 
         Assert.Contains(@"|\5C2C\7C\3B\2C\0D\0A|", files.ReadAllText(Path));
         var entry = ledger.FindLast(Text)!;
@@ -43,12 +45,17 @@ public sealed class LedgerTests
     }
 
     [Fact]
-    public void First_use_drops_old_and_torn_lines_and_numbers_on()
+    public void First_use_drops_old_and_torn_lines_and_numbers_on_and_a_frame_appends_once()
     {
         files.WriteText(Path, Expired + Retained + "42|10");
         ledger.Record(TxSource.AdminGrant, "A", [], "nothing");
         Record();
-        Assert.Equal(Retained + Recorded, files.ReadAllText(Path));
+        ledger.Record(TxSource.Transfer, "B", [OnPlayer("B", 7, -2)], "next");
+        int appends = files.Operations.Count(operation => operation.Kind == FileOperationKind.Append);
+        ledger.Flush();
+
+        Assert.Equal(Retained + Recorded + "43|87400|0|B|next|0,B,7,-2\n", files.ReadAllText(Path));
+        Assert.Equal(appends + 1, files.Operations.Count(operation => operation.Kind == FileOperationKind.Append));
     }
 
     [Fact]
@@ -65,6 +72,7 @@ public sealed class LedgerTests
         files.WriteText(Path, Expired + Retained + "42|10");
         files.FailPath(".tmp", FileOperationKind.Append, tear: true);
         Record();
+        ledger.Flush();
 
         Assert.Equal(Expired + Retained + "42|10\n" + Recorded, files.ReadAllText(Path));
         Assert.Equal([41, 42], ledger.Entries.Select(entry => entry.Seq));
@@ -75,9 +83,12 @@ public sealed class LedgerTests
     public void A_failed_append_is_logged_stays_visible_and_spoils_no_later_entry()
     {
         Record();
+        ledger.Flush();
         files.FailAt(1, tear: true);
         Record();
+        ledger.Flush();
         Record();
+        ledger.Flush();
 
         Assert.StartsWith("LedgerService.Record failed: ", Assert.Single(log.Errors));
         Assert.Equal([0, 1, 2], LedgerQuery.ItemHistory(ledger.Mentioning("A"), 12, "A").Select(entry => entry.Seq));
@@ -92,12 +103,75 @@ public sealed class LedgerTests
         Assert.StartsWith(Expired, files.ReadAllText(Path));
 
         for (int frame = 0; frame < 10; frame++)
-        {
-            clock.Advance(0.02);
-            clock.ResumeDueWork();
-        }
+            NextFrame();
 
         Assert.Equal(retained + Recorded, files.Survivor().ReadAllText(Path));
+    }
+
+    [Fact]
+    public async Task An_answer_is_the_ledger_as_it_stood_when_asked_while_the_file_is_pruned_grows_and_tears()
+    {
+        string retained = string.Concat(Enumerable.Repeat(Retained, 8000));
+        files.WriteText(Path, Expired + retained);
+        Record();
+        var asked = ledger.Ask(view => view.Mentioning("A").Select(entry => entry.Seq).ToList());
+
+        Record();
+        for (int frame = 0; frame < 10; frame++)
+            NextFrame();
+        files.AppendText(Path, "44|87400|5|A|new|0,A,12,1;0,A,1");
+        Assert.StartsWith(Retained, files.ReadAllText(Path));
+        Assert.False(asked.IsCompleted);
+
+        reading.RunWaiting();
+        NextFrame();
+        Assert.True(asked.IsCompleted);
+        Assert.Equal([.. Enumerable.Repeat(41L, 8000), 42], await asked);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task Answers_read_from_the_file_beside_the_loop_are_those_of_the_whole_list(int seed)
+    {
+        var random = new Random(seed);
+        string[] accounts = ["A", "B", "C", "D", @"E\|,;"];
+        List<LedgerEntry> all = [];
+        for (int i = 0; i < 3000; i++)
+        {
+            List<TxOperation> ops =
+            [
+                .. Enumerable.Range(0, random.Next(1, 5)).Select(_ => new TxOperation(
+                    (TxDomain)random.Next(2), random.GetItems(accounts, 1)[0], (ushort)random.Next(1, 4), random.Next(-3, 4))),
+            ];
+            all.Add(new LedgerEntry(i / 2, 1000 + i, TxSource.Transfer, random.GetItems(accounts, 1)[0], $"r{i % 7}", ops));
+        }
+
+        // The last line lost its line end in a power cut, and the file is too large for a first use to rewrite it.
+        all.Add(new LedgerEntry(1500, 4000, TxSource.Transfer, "A", "torn", [OnPlayer("A", 2, -1), OnPlayer(accounts[^1], 2, 1)]));
+        files.WriteText(Path, string.Join('\n', all.Select(LedgerCodec.Encode)));
+        Record();
+        all.Add(new LedgerEntry(1501, 87400, TxSource.AdminGrant, "A", "new", [OnPlayer("A", 12, 1)]));
+
+        var asked = ledger.Ask(view => (
+            LedgerQuery.PlayerTimeline(view.Mentioning("A"), "A", 1100, shown: 20),
+            LedgerQuery.ItemHistory(view.Mentioning(accounts[^1]), 2, accounts[^1], shown: 20),
+            LedgerQuery.Trace(view.GivingItems, "A", 3, shown: 30)));
+        reading.RunWaiting();
+        NextFrame();
+        Assert.True(asked.IsCompleted);
+        var (timeline, history, trace) = await asked;
+
+        var wholeTimeline = LedgerQuery.PlayerTimeline(all, "A", 1100);
+        var wholeHistory = LedgerQuery.ItemHistory(all, 2, accounts[^1]);
+        var wholeTrace = LedgerQuery.Trace(all, "A", 3);
+        Assert.Equal((wholeTimeline.Count, wholeHistory.Count, wholeTrace.Count), (timeline.Count, history.Count, trace.Count));
+        Assert.Equal(Lines(wholeTimeline.Take(20)), Lines(timeline.Shown));
+        Assert.Equal(Lines(wholeHistory.Take(20)), Lines(history.Shown));
+        Assert.Equal(wholeTrace.Take(30), trace.Shown);
+
+        static IEnumerable<string> Lines(IEnumerable<LedgerEntry> entries) => entries.Select(LedgerCodec.Encode);
     }
 
     [Fact]
@@ -123,4 +197,12 @@ public sealed class LedgerTests
     }
 
     private void Record() => ledger.Record(TxSource.AdminGrant, "A", [OnPlayer("A", 12, 1)], "new");
+
+    /// <summary>A frame as the server runs it: waiting work resumes, and the frame's entries are written at its end.</summary>
+    private void NextFrame()
+    {
+        clock.Advance(0.02);
+        clock.ResumeDueWork();
+        ledger.Flush();
+    }
 }

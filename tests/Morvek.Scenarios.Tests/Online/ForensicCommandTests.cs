@@ -105,6 +105,22 @@ public sealed class ForensicCommandTests : IDisposable
     }
 
     [Fact]
+    public void Two_rollbacks_of_one_trade_answered_while_the_game_goes_on_reverse_it_once()
+    {
+        Transfer(budi, sari, 5, "scam");
+        game.Reading.Held = true;
+        Assert.Empty(Ask("/rollback-trade scam"));
+        Assert.Empty(Ask("/rollback-trade scam"));
+        Assert.Equal((25, 5), Holdings);
+
+        game.Reading.Held = false;
+        Assert.Equal(
+            ["[SERVER] Rollback scam berhasil (tercatat).", "[SERVER] Transaksi scam SUDAH pernah di-rollback."],
+            admin.Hears(() => game.Run(0.5)));
+        Assert.Equal((30, 0), Holdings);
+    }
+
+    [Fact]
     public void A_rollback_and_a_confiscation_survive_a_crash_with_only_one_side_saved()
     {
         Transfer(budi, sari, 5, "scam");

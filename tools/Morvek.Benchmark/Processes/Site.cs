@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Morvek.Core.Runtime;
 using Morvek.Net.Accounts;
@@ -25,11 +26,12 @@ internal sealed class Site(PortPlan ports) : IDisposable
     public ChildProcess StartBackend() =>
         Start(Backend, ["--urls", BackendUrl], Path.Combine(root, "backend"), "MORVEK_ACCOUNTS_LISTENING", _ => { });
 
-    /// <summary>Starts a server on an empty data folder and returns once it listens.</summary>
-    public ServerProcess StartServer()
+    /// <summary>Starts a server on a data folder that is empty, or as prepared, and returns once it listens.</summary>
+    public ServerProcess StartServer(Action<IFileStore>? prepare = null)
     {
         ushort port = ports.Server();
         var data = new DiskFileStore(Path.Combine(root, $"server-{++servers}"));
+        prepare?.Invoke(data);
         return new ServerProcess(
             port, data, read => Start(Game, ["-autoserver", "-port", $"{port}"], data.Root, "MORVEK_SERVER_LISTENING", read));
     }
@@ -37,6 +39,20 @@ internal sealed class Site(PortPlan ports) : IDisposable
     /// <summary>Starts the game with its front end on an empty data folder and returns once its main menu shows.</summary>
     public ChildProcess StartPlayerClient() =>
         Start(Game, [], Path.Combine(root, $"client-{++clients}"), "MORVEK_CLIENT_MAIN_MENU", _ => { });
+
+    /// <summary>Makes an account of the running backend an administrator, as an operator would.</summary>
+    public void MakeAdmin(string accountName)
+    {
+        using var tool = Process.Start(new ProcessStartInfo(Path.Combine(OutputOf(Backend), Backend), ["make-admin", accountName])
+        {
+            Environment = { [DataFolder.OverrideVariable] = Path.Combine(root, "backend") },
+            RedirectStandardOutput = true,
+        })!;
+        string said = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        if (tool.ExitCode != 0)
+            throw new BenchmarkException($"{accountName} could not be made an administrator: {said.Trim()}");
+    }
 
     public void Dispose()
     {

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
 using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
+using Morvek.Core.Runtime;
 using Morvek.Server.Players;
 using static Morvek.Server.Online.Commands.AccountArguments;
 
@@ -16,6 +17,9 @@ public sealed class LedgerCommands(
     private const int TraceDepth = 3;
     private const string RollbackPrefix = "rollback:";
 
+    /// <summary>The rollbacks still reading the ledger, by the id they reverse.</summary>
+    private readonly Dictionary<string, Task> rollbacks = [];
+
     public static string FormatEntry(LedgerEntry entry)
     {
         var changes = entry.Ops
@@ -24,24 +28,21 @@ public sealed class LedgerCommands(
         return $"#{entry.Seq} {entry.Source} {string.Concat(changes)}{(entry.RequestId.Length > 0 ? $"[{entry.RequestId}]" : "")}";
     }
 
-    public void Audit(CommandCall call) => ReadingLedger(call, () =>
+    public void Audit(CommandCall call) => log.Watch(ReadingLedger(call, () =>
     {
         switch (call.Keyword(1), call.Argument(2), call.Argument(3))
         {
             case ("player", { } account, _):
-                AuditPlayer(call, players.ResolveAccount(account));
-                break;
+                return AuditPlayer(call, players.ResolveAccount(account));
             case ("item", _, { } account) when call.Number<ushort>(2) is { } itemId:
-                AuditItem(call, itemId, players.ResolveAccount(account));
-                break;
+                return AuditItem(call, itemId, players.ResolveAccount(account));
             case ("trace", { } account, _):
-                Trace(call, players.ResolveAccount(account));
-                break;
+                return Trace(call, players.ResolveAccount(account));
             default:
                 call.Reply("Pemakaian: /audit player <akun> [jam] | /audit item <id> <akun> | /audit trace <akun>");
-                break;
+                return Task.CompletedTask;
         }
-    });
+    }));
 
     public void Confiscate(CommandCall call)
     {
@@ -57,60 +58,115 @@ public sealed class LedgerCommands(
         call.Reply(result.Ok ? $"Disita {amount}x item{itemId} dari {ShortKey(key)} (tercatat)." : $"Gagal sita: {result.Error}");
     }
 
-    public void Rollback(CommandCall call) => ReadingLedger(call, () =>
+    public void Rollback(CommandCall call) => log.Watch(ReadingLedger(call, () =>
     {
         if (call.Argument(1) is not { } id)
+        {
             call.Reply("Pemakaian: /rollback-trade <request_id>");
-        else if (ledger.FindLast(id) is not { } entry)
-            call.Reply($"Transaksi {id} tidak ada di ledger.");
-        else if (ledger.FindLast(RollbackPrefix + id) is not null)
-            call.Reply($"Transaksi {id} SUDAH pernah di-rollback.");
-        else if (Reverse(entry) is { Ok: false } refused)
-            call.Reply($"Gagal rollback (pihak offline / barang sudah pindah): {refused.Error}");
-        else
-            call.Reply($"Rollback {id} berhasil (tercatat).");
-    });
+            return Task.CompletedTask;
+        }
 
-    private static void ReplyWithEntries(CommandCall call, string header, List<LedgerEntry> entries)
+        // A second rollback of one id waits for the first, and then finds its entry.
+        var earlier = rollbacks.GetValueOrDefault(id, Task.CompletedTask);
+        var rollback = RollbackAfter(earlier, call, id);
+        rollbacks[id] = rollback;
+        return Forgetting(id, rollback);
+    }));
+
+    private static void ReplyWithEntries(CommandCall call, string header, LedgerExcerpt<LedgerEntry> entries)
     {
         call.Reply(header);
-        foreach (var entry in entries.Take(MaxEntriesShown))
+        foreach (var entry in entries.Shown)
             call.Reply(FormatEntry(entry));
     }
 
     private TxResult Reverse(LedgerEntry entry) =>
         corrections.Apply(ItemTransactionManager.RollbackOf(entry.Actor, entry.Ops, RollbackPrefix + entry.RequestId));
 
-    private void AuditPlayer(CommandCall call, string key)
+    private async Task AuditPlayer(CommandCall call, string key)
     {
         long since = call.Number<int>(3) is { } hours
             ? time.GetUtcNow().ToUnixTimeSeconds() - (hours * TimeSpan.SecondsPerHour)
             : 0;
-        var entries = LedgerQuery.PlayerTimeline(ledger.Mentioning(key), key, since);
+        var entries = await ledger.Ask(view => LedgerQuery.PlayerTimeline(view.Mentioning(key), key, since, MaxEntriesShown));
         string period = since > 0 ? $" ({call.Argument(3)}j terakhir)" : "";
         ReplyWithEntries(call, $"AUDIT player {ShortKey(key)}: {entries.Count} transaksi{period}", entries);
     }
 
-    private void AuditItem(CommandCall call, ushort itemId, string key)
+    private async Task AuditItem(CommandCall call, ushort itemId, string key)
     {
-        var entries = LedgerQuery.ItemHistory(ledger.Mentioning(key), itemId, key);
+        var entries = await ledger.Ask(view => LedgerQuery.ItemHistory(view.Mentioning(key), itemId, key, MaxEntriesShown));
         ReplyWithEntries(call, $"AUDIT item {itemId} untuk {ShortKey(key)}: {entries.Count} entri", entries);
     }
 
-    private void Trace(CommandCall call, string key)
+    private async Task Trace(CommandCall call, string key)
     {
-        var transfers = LedgerQuery.Trace(ledger.Entries, key, TraceDepth);
+        var transfers = await ledger.Ask(view => LedgerQuery.Trace(view.GivingItems, key, TraceDepth, MaxTransfersShown));
         call.Reply($"TRACE {ShortKey(key)}: {transfers.Count} transfer (maks {TraceDepth} tingkat)");
-        foreach (var edge in transfers.Take(MaxTransfersShown))
+        foreach (var edge in transfers.Shown)
             call.Reply($"  L{edge.Depth} {ShortKey(edge.From)} -> {ShortKey(edge.To)}: {edge.Count}x item{edge.Item}");
     }
 
-    /// <summary>An unreadable ledger must not pass for an empty one.</summary>
-    private void ReadingLedger(CommandCall call, Action command)
+    /// <summary>One read finds both the entry and any earlier rollback of it, whose id contains the entry's.</summary>
+    private async Task RollbackAfter(Task earlier, CommandCall call, string id)
     {
         try
         {
-            command();
+            await earlier;
+        }
+        catch (IOException)
+        {
+            // Its own caller was told.
+        }
+
+        string rollbackId = RollbackPrefix + id;
+        var (entry, rolledBack) = await ledger.Ask(view =>
+        {
+            LedgerEntry? last = null;
+            bool rolledBack = false;
+            foreach (var candidate in view.Mentioning(id))
+            {
+                last = candidate.RequestId == id ? candidate : last;
+                rolledBack |= candidate.RequestId == rollbackId;
+            }
+
+            return (last, rolledBack);
+        });
+
+        if (entry is null)
+        {
+            call.Reply($"Transaksi {id} tidak ada di ledger.");
+            return;
+        }
+
+        var result = rolledBack ? TxResult.Success(replayed: true) : Reverse(entry);
+        if (result is { Ok: false })
+            call.Reply($"Gagal rollback (pihak offline / barang sudah pindah): {result.Error}");
+        else if (result.Replayed)
+            call.Reply($"Transaksi {id} SUDAH pernah di-rollback.");
+        else
+            call.Reply($"Rollback {id} berhasil (tercatat).");
+    }
+
+    private async Task Forgetting(string id, Task rollback)
+    {
+        try
+        {
+            await rollback;
+        }
+        finally
+        {
+            if (rollbacks.GetValueOrDefault(id) == rollback)
+                rollbacks.Remove(id);
+        }
+    }
+
+    /// <summary>An unreadable ledger must not pass for an empty one.</summary>
+    private async Task ReadingLedger(CommandCall call, Func<Task> command)
+    {
+        try
+        {
+            await command();
         }
         catch (IOException error)
         {
