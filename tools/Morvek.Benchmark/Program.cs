@@ -14,6 +14,7 @@ OrderedDictionary<string, Action<Bench>> cases = new()
     ["crowd"] = LoadCase.Crowd.Run,
     ["churn"] = ChurnCase.Run,
     ["menu"] = MenuCase.Run,
+    ["punch"] = PunchCase.Run,
 };
 
 // Drawing needs a display rather than a server, and runs by itself.
