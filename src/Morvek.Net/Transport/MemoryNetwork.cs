@@ -17,7 +17,10 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     /// <summary>Seconds by which each packet's <see cref="Delay"/> varies, evenly either way.</summary>
     public double Jitter { get; set; }
 
-    /// <summary>The share of packets lost, from 0 to below 1. A reliable packet is then late instead, as after a resend.</summary>
+    /// <summary>
+    /// The share of packets lost, from 0 to below 1. A reliable packet is then late instead, as after a resend, and so is one on
+    /// the newest-only channel unless a newer one has been sent by then.
+    /// </summary>
     public double Loss { get; set; }
 
     internal double Now => clock.Now;
