@@ -25,6 +25,27 @@ public sealed class PunchUnderLossTests(ITestOutputHelper output)
         Assert.InRange(Percentile(poor.OnServer, 0.9), 0, 1.5 * Percentile(clear.OnServer, 0.5));
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 5)]
+    public void A_stall_keeps_the_hits_of_a_punch_still_held_but_not_of_one_let_go(bool held, int hitsToBreak)
+    {
+        using var game = new TestGame(new EconomyConfig(DefaultBlockReturnChance: 1000));
+        var (budi, cell, hits) = Stage(game);
+
+        budi.PointAt(cell);
+        budi.Input.FeedMouseButton(MouseButton.Left, down: true);
+        game.Run(0.4);
+        budi.Input.FeedMouseButton(MouseButton.Left, down: held);
+        game.StallServer(1.5);
+        game.Run(1.6);
+        budi.Input.FeedMouseButton(MouseButton.Left, down: true);
+        game.RunUntil(() => game.World().ForegroundAt(cell) == 0);
+        game.Run(0.5);
+
+        Assert.Equal(hitsToBreak, hits());
+    }
+
     private static Figures Measure(double loss, double delay, double jitter)
     {
         List<double> onServer = [], seen = [];
@@ -32,21 +53,14 @@ public sealed class PunchUnderLossTests(ITestOutputHelper output)
         for (int seed = 1; seed <= Seeds; seed++)
         {
             using var game = new TestGame(new EconomyConfig(DefaultBlockReturnChance: 1000), seed: seed);
-            var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
-            var cell = budi.Cell.Offset(2, -1);
-
-            // Else the punch goes on into it while the break is on its way back.
-            game.SetCell(game.World(), cell, 0, BlockLayer.Background);
-            int swings = 0;
-            sari.Client.Blocks.Swung += swing => swings += swing.ClientId == budi.ClientId ? 1 : 0;
-            budi.Select(BasicItems.FistItemId);
+            var (budi, cell, dealt) = Stage(game);
             (game.Network.Loss, game.Network.Delay, game.Network.Jitter) = (loss, delay, jitter);
 
             for (int block = 0; block < BlocksPerSeed; block++)
             {
                 game.SetCell(game.World(), cell, Item.Dirt);
                 game.Run(1);
-                swings = 0;
+                int before = dealt();
                 budi.PointAt(cell);
                 budi.Input.FeedMouseButton(MouseButton.Left, down: true);
                 double pressed = Now(game);
@@ -56,11 +70,25 @@ public sealed class PunchUnderLossTests(ITestOutputHelper output)
                 seen.Add(Now(game) - pressed);
                 budi.Input.FeedMouseButton(MouseButton.Left, down: false);
                 game.Run(1.5);
-                hits.Add(swings);
+                hits.Add(dealt() - before);
             }
         }
 
         return new Figures(onServer, seen, hits);
+    }
+
+    /// <summary>Budi with his Fist beside a block that has nothing behind it, and the hits that another player sees him deal.</summary>
+    private static (TestPlayer Budi, Cell Block, Func<int> Hits) Stage(TestGame game)
+    {
+        var (budi, sari) = (game.Join("Budi"), game.Join("Sari"));
+        var cell = budi.Cell.Offset(2, -1);
+
+        // Else a held punch goes on into it while the break is on its way back.
+        game.SetCell(game.World(), cell, 0, BlockLayer.Background);
+        int swings = 0;
+        sari.Client.Blocks.Swung += swing => swings += swing.ClientId == budi.ClientId ? 1 : 0;
+        budi.Select(BasicItems.FistItemId);
+        return (budi, cell, () => swings);
     }
 
     private static double Now(TestGame game) => game.Time.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;

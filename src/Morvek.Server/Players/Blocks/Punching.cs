@@ -32,12 +32,17 @@ internal sealed class Punching(BlockBreaking breaking, Harvesting harvesting, It
 
         var layer = missesForeground ? BlockLayer.Background : call.Layer;
         var punch = new Punch(sender, call.Cell, layer, world.Get(call.Cell, layer));
-        if (punch.BlockId != 0 && CheckMayBreak(punch) && !HitBreaks(punch, requested: true) && sender.Player.Connection.IsHost)
+        if (punch.BlockId == 0 || !CheckMayBreak(punch))
+            return;
+
+        breaking.Hold(sender.Player, punch);
+        if (!HitBreaks(punch, requested: true) && sender.Player.Connection.IsHost)
             hostPunch = punch;
     }
 
     public void Cancel(BlockInteraction sender)
     {
+        breaking.Release(sender.Player);
         if (hostPunch?.By == sender)
             hostPunch = null;
     }
@@ -88,6 +93,8 @@ internal sealed class Punching(BlockBreaking breaking, Harvesting harvesting, It
 
         bool broken = breaking.RegisterHit(punch);
         puncher.LastHitTarget = broken ? null : target;
+        if (broken)
+            breaking.Release(puncher.Player);
         return broken;
     }
 }
