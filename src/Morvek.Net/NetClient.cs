@@ -13,6 +13,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     private readonly MessageRouter<NetClient> calls = new(log);
     private readonly NetWriter scratch = new();
     private readonly NetWriter outbox = new();
+    private readonly NetWriter newest = new();
     private PositionSender positions = new();
     private ITransport? transport;
     private IPeer? server;
@@ -75,6 +76,19 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
             outbox.Bytes(Packet.Encode(scratch, call));
     }
 
+    /// <summary>
+    /// Queues, for the end of the frame, a call that stands for the client's current state and is repeated while that holds:
+    /// it waits for no other call and replaces the one queued before it, so only the newest is sure to arrive. All such calls
+    /// share one channel, which only one kind of state may use.
+    /// </summary>
+    public void SendNewest<T>(in T call)
+        where T : struct, IServerRpc<T>
+    {
+        newest.Clear();
+        if (IsConnected)
+            newest.Bytes(Packet.Encode(scratch, call));
+    }
+
     /// <summary>Call after every physics step of the local player; the position is sent now and then while it changes.</summary>
     public void ReportPosition(Vector2 position)
     {
@@ -104,9 +118,13 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
 
     public void Flush()
     {
+        // A press makes its punch before its place request; on a clear link they then arrive in that order.
+        if (newest.Length > 0)
+            server?.SendNewest(newest.Written);
         if (outbox.Length > 0)
             server?.SendReliable(outbox.Written);
         outbox.Clear();
+        newest.Clear();
         transport?.Flush(clock.DeltaTime);
     }
 
@@ -161,6 +179,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
         DisconnectReason = reason;
         server = null;
         outbox.Clear();
+        newest.Clear();
         if (!polling)
             CloseTransportIfEnded();
         Objects.Clear();

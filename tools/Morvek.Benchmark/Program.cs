@@ -15,6 +15,7 @@ OrderedDictionary<string, Action<Bench>> cases = new()
     ["churn"] = ChurnCase.Run,
     ["menu"] = MenuCase.Run,
     [LedgerCase.Name] = LedgerCase.Run,
+    ["punch"] = PunchCase.Run,
 };
 
 // Drawing needs a display rather than a server, and runs by itself.

@@ -3,7 +3,7 @@ namespace Morvek.Net.Transport;
 /// <summary>The other end of a connection.</summary>
 public interface IPeer
 {
-    /// <summary>The most that <see cref="SendUnreliable"/> takes.</summary>
+    /// <summary>The most that <see cref="SendUnreliable"/> and <see cref="SendNewest"/> take.</summary>
     const int MaxUnreliableBytes = 1000;
 
     /// <summary>Arrives once and in order, whatever its size.</summary>
@@ -11,6 +11,12 @@ public interface IPeer
 
     /// <summary>May be lost or overtaken.</summary>
     void SendUnreliable(ReadOnlySpan<byte> packet);
+
+    /// <summary>
+    /// On a channel of its own, which waits for no other: the newest packet sent on it arrives for sure, and an older one only
+    /// if it comes before any newer one.
+    /// </summary>
+    void SendNewest(ReadOnlySpan<byte> packet);
 
     /// <summary>The reason travels with the disconnect itself, since packets still queued may never be sent.</summary>
     void Disconnect(string reason);

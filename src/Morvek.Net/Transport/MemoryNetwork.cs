@@ -14,7 +14,13 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     /// <summary>Seconds that a packet takes one way.</summary>
     public double Delay { get; set; }
 
-    /// <summary>The share of packets lost, from 0 to below 1. A reliable packet is then late instead, as after a resend.</summary>
+    /// <summary>Seconds by which each packet's <see cref="Delay"/> varies, evenly either way.</summary>
+    public double Jitter { get; set; }
+
+    /// <summary>
+    /// The share of packets lost, from 0 to below 1. A reliable packet is then late instead, as after a resend, and so is one on
+    /// the newest-only channel unless a newer one has been sent by then.
+    /// </summary>
     public double Loss { get; set; }
 
     internal double Now => clock.Now;
@@ -49,4 +55,6 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     }
 
     internal bool RollLoss() => Loss > 0 && random.NextDouble() < Loss;
+
+    internal double RollDelay() => Jitter > 0 ? Delay + ((2 * random.NextDouble()) - 1) * Jitter : Delay;
 }

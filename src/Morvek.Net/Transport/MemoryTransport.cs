@@ -20,6 +20,13 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         Disconnect,
     }
 
+    private enum Channel
+    {
+        Unreliable,
+        Ordered,
+        Newest,
+    }
+
     public bool IsDisposed { get; private set; }
 
     public void ConnectTo(MemoryTransport? server)
@@ -27,13 +34,13 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         var peer = new Peer(this);
         if (server is not { IsDisposed: false })
         {
-            peer.Deliver(Kind.Disconnect, [], reliable: true);
+            peer.Deliver(Kind.Disconnect, [], Channel.Ordered);
             return;
         }
 
         peer.Twin = new Peer(server) { Twin = peer };
-        peer.Twin.Deliver(Kind.Connect, [], reliable: true);
-        peer.Deliver(Kind.Connect, [], reliable: true);
+        peer.Twin.Deliver(Kind.Connect, [], Channel.Ordered);
+        peer.Deliver(Kind.Connect, [], Channel.Ordered);
     }
 
     public void Poll()
@@ -41,7 +48,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         while (!IsDisposed && arrivals.TryPeek(out var arrival, out var due) && due.Time <= network.Now)
         {
             arrivals.Dequeue();
-            if (!peers.Contains(arrival.From))
+            if (!peers.Contains(arrival.From) || arrival.From.IsOutdated(arrival))
                 continue;
 
             if (arrival.Kind == Kind.Connect)
@@ -61,8 +68,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
     {
         foreach (var peer in peers)
         {
-            peer.Deliver(Kind.Disconnect, [], reliable: true);
-            peer.Twin?.Deliver(Kind.Disconnect, [], reliable: true);
+            peer.Deliver(Kind.Disconnect, [], Channel.Ordered);
+            peer.Twin?.Deliver(Kind.Disconnect, [], Channel.Ordered);
         }
     }
 
@@ -73,13 +80,16 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             peer.Disconnect("");
     }
 
-    private readonly record struct Arrival(Peer From, Kind Kind, byte[] Bytes);
+    /// <param name="Sequence">Counts the packets sent on the newest-only channel; 0 on the others.</param>
+    private readonly record struct Arrival(Peer From, Kind Kind, byte[] Bytes, long Sequence = 0, bool Resent = false);
 
     /// <summary>The far end as its owner sees it; its twin is the owner as the far end sees it.</summary>
     private sealed class Peer : IPeer
     {
         private readonly MemoryTransport owner;
         private double lastReliableArrival;
+        private long newestSent;
+        private long newestArrived;
 
         public Peer(MemoryTransport owner)
         {
@@ -89,35 +99,59 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
 
         public Peer? Twin { get; set; }
 
-        public void SendReliable(ReadOnlySpan<byte> packet) => Twin?.Deliver(Kind.Packet, packet, reliable: true);
+        public void SendReliable(ReadOnlySpan<byte> packet) => Twin?.Deliver(Kind.Packet, packet, Channel.Ordered);
 
         public void SendUnreliable(ReadOnlySpan<byte> packet)
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
-            Twin?.Deliver(Kind.Packet, packet, reliable: false);
+            Twin?.Deliver(Kind.Packet, packet, Channel.Unreliable);
+        }
+
+        public void SendNewest(ReadOnlySpan<byte> packet)
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
+            Twin?.Deliver(Kind.Packet, packet, Channel.Newest);
         }
 
         public void Disconnect(string reason)
         {
             if (owner.peers.Remove(this))
-                Twin?.Deliver(Kind.Disconnect, Encoding.UTF8.GetBytes(reason), reliable: true);
+                Twin?.Deliver(Kind.Disconnect, Encoding.UTF8.GetBytes(reason), Channel.Ordered);
         }
 
         /// <summary>Queues something for the owner as coming from this peer.</summary>
-        public void Deliver(Kind kind, ReadOnlySpan<byte> bytes, bool reliable)
+        public void Deliver(Kind kind, ReadOnlySpan<byte> bytes, Channel channel)
         {
             var network = owner.network;
-            double time = network.Now + network.Delay;
-            for (; network.RollLoss(); time += 2 * network.Delay + ResendWait)
+            double time = network.Now + network.RollDelay();
+            bool resent = false;
+            for (; network.RollLoss(); time += network.RollDelay() + network.RollDelay() + ResendWait, resent = true)
             {
-                if (!reliable)
+                if (channel == Channel.Unreliable)
                     return;
             }
 
-            if (reliable)
+            long sequence = channel == Channel.Newest ? ++newestSent : 0;
+            if (channel == Channel.Ordered)
                 time = lastReliableArrival = Math.Max(time, lastReliableArrival);
             if (!owner.IsDisposed)
-                owner.arrivals.Enqueue(new Arrival(this, kind, bytes.ToArray()), (time, owner.nextOrder++));
+                owner.arrivals.Enqueue(new Arrival(this, kind, bytes.ToArray(), sequence, resent), (time, owner.nextOrder++));
+        }
+
+        /// <summary>
+        /// Whether a packet of the newest-only channel comes too late: a newer one has arrived, or had been sent by the time
+        /// this one was resent, which the sender then would not have done.
+        /// </summary>
+        public bool IsOutdated(Arrival arrival)
+        {
+            if (arrival.Sequence == 0)
+                return false;
+
+            if (arrival.Sequence <= newestArrived || (arrival.Resent && arrival.Sequence < newestSent))
+                return true;
+
+            newestArrived = arrival.Sequence;
+            return false;
         }
     }
 }

@@ -102,6 +102,12 @@ internal sealed class UdpTransport : ITransport
 
         public void SendUnreliable(ReadOnlySpan<byte> packet) => peer.Send(packet, DeliveryMethod.Unreliable);
 
+        public void SendNewest(ReadOnlySpan<byte> packet)
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
+            peer.Send(packet, DeliveryMethod.ReliableSequenced);
+        }
+
         public void Disconnect(string reason) => peer.Disconnect(Encoding.UTF8.GetBytes(reason));
     }
 

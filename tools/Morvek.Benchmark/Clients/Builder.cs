@@ -60,17 +60,18 @@ internal sealed class Builder : ILoopSystem
             client.Movement.TouchJump();
 
         var target = TargetIn(world);
-        int slot = SlotOf(world.IsSolid(target) ? BasicItems.FistItemId : BlockId);
+        int slot = SlotOf(client, world.IsSolid(target) ? BasicItems.FistItemId : BlockId);
         if (slot != client.Inventory.SelectedIndex)
             client.Inventory.SetSelected(slot);
         input.FeedMouseMove(client.Camera.WorldToScreen(world.CenterOf(target)));
         if (Litters && dropPace.TryConsume())
-            client.Blocks.RequestDropItem(SlotOf(BlockId), 1);
+            client.Blocks.RequestDropItem(SlotOf(client, BlockId), 1);
     }
 
     private Cell TargetIn(PlacedWorld world) => world.DoorCell.Offset(firstColumn + (onSecondCell ? 1 : 0), RowsAboveGround);
 
-    private int SlotOf(ushort itemId)
+    /// <summary>The first slot that holds the item; the Fist's when none does.</summary>
+    public static int SlotOf(GameClient client, ushort itemId)
     {
         for (int slot = 0; slot < client.Inventory.SlotCount; slot++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -5,7 +6,7 @@ namespace Morvek.Benchmark.Clients;
 
 /// <summary>
 /// Relays one client's datagrams to the server and back. So what it counts is all that a real line would carry:
-/// headers, acknowledgements and repeats too.
+/// headers, acknowledgements and repeats too. Given faults, it loses and delays datagrams as a poor line would.
 /// </summary>
 internal sealed class MeteredLink : IDisposable
 {
@@ -16,11 +17,17 @@ internal sealed class MeteredLink : IDisposable
     private readonly SocketAddress server;
     private readonly SocketAddress client = new(AddressFamily.InterNetwork);
     private readonly SocketAddress sender = new(AddressFamily.InterNetwork);
+    private readonly LinkFaults? faults;
+    private readonly Random random;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly PriorityQueue<(byte[] Datagram, bool ToClient), double> delayed = new();
 
-    public MeteredLink(ushort serverPort)
+    public MeteredLink(ushort serverPort, LinkFaults? faults = null, int seed = 0)
     {
         server = new IPEndPoint(IPAddress.Loopback, serverPort).Serialize();
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        this.faults = faults;
+        random = new Random(seed);
     }
 
     /// <summary>Where the client connects.</summary>
@@ -28,7 +35,7 @@ internal sealed class MeteredLink : IDisposable
 
     public long BytesToClient { get; private set; }
 
-    /// <summary>Passes on whatever has arrived from either side.</summary>
+    /// <summary>Passes on whatever has arrived from either side, and whatever has waited out its delay.</summary>
     public void Pump()
     {
         Span<byte> buffer = stackalloc byte[MaxDatagramBytes];
@@ -36,13 +43,29 @@ internal sealed class MeteredLink : IDisposable
         {
             var datagram = buffer[..socket.ReceiveFrom(buffer, SocketFlags.None, sender)];
             bool fromServer = sender.Equals(server);
-            if (fromServer)
-                BytesToClient += datagram.Length + IpAndUdpHeaderBytes;
-            else
+            if (!fromServer)
                 sender.Buffer.CopyTo(client.Buffer);
-            socket.SendTo(datagram, SocketFlags.None, fromServer ? client : server);
+            if (faults is null)
+                Forward(datagram, toClient: fromServer);
+            else if (random.NextDouble() >= faults.Loss)
+                delayed.Enqueue((datagram.ToArray(), fromServer), Now + faults.DelaySeconds + ((2 * random.NextDouble()) - 1) * faults.JitterSeconds);
+        }
+
+        while (delayed.TryPeek(out var due, out double time) && time <= Now)
+        {
+            delayed.Dequeue();
+            Forward(due.Datagram, due.ToClient);
         }
     }
 
     public void Dispose() => socket.Dispose();
+
+    private double Now => clock.Elapsed.TotalSeconds;
+
+    private void Forward(ReadOnlySpan<byte> datagram, bool toClient)
+    {
+        if (toClient)
+            BytesToClient += datagram.Length + IpAndUdpHeaderBytes;
+        socket.SendTo(datagram, SocketFlags.None, toClient ? client : server);
+    }
 }

@@ -18,12 +18,14 @@ internal sealed class SimulatedPlayer : IDisposable
         Seat = seat;
         loop = new GameLoop(env.Log);
         client = new GameClient(env);
-        link = new MeteredLink(serverPort);
+        link = new MeteredLink(serverPort, seat.Faults, env.Random.Next());
         var bot = new BotClient(client, env.Random, env.Log);
-        Builder = seat.Plot is { } plot ? new Builder(client, env.Input, plot, env.Random) : null;
+        Builder = seat.Plot is { } plot && !seat.Punches ? new Builder(client, env.Input, plot, env.Random) : null;
+        Puncher = seat.Punches ? new Puncher(client, env.Input) : null;
+        Watcher = seat.Watches ? new BreakWatcher(client) : null;
         loop.Add(env.Input);
         loop.Add(client);
-        loop.Add((ILoopSystem?)Builder ?? bot);
+        loop.Add((ILoopSystem?)Builder ?? (ILoopSystem?)Puncher ?? (ILoopSystem?)Watcher ?? bot);
 
         using var scope = loop.Enter();
         joining = bot.Join(new BotTarget(IPAddress.Loopback.ToString(), link.Port, seat.World));
@@ -32,6 +34,10 @@ internal sealed class SimulatedPlayer : IDisposable
     public Seat Seat { get; }
 
     public Builder? Builder { get; }
+
+    public Puncher? Puncher { get; }
+
+    public BreakWatcher? Watcher { get; }
 
     public bool IsJoining => !joining.IsCompleted;
 

@@ -89,7 +89,7 @@ internal sealed class BlockPointerInput(
         if (isNewTarget || (hasBlock && clock.Now >= nextPunchSendTime))
         {
             nextPunchSendTime = clock.Now + economy.Config.ResendInterval;
-            net.Send(new StartPunchServerRpc(target.Cell, target.Layer));
+            net.SendNewest(new StartPunchServerRpc(target.Cell, target.Layer));
         }
 
         if (punching is null || clock.Now >= nextSwingTime)
@@ -108,7 +108,7 @@ internal sealed class BlockPointerInput(
     private void StopPunching()
     {
         if (punching is not null)
-            net.Send(new CancelPunchServerRpc());
+            net.SendNewest(new CancelPunchServerRpc());
         punching = null;
     }
 

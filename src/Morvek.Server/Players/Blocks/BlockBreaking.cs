@@ -50,4 +50,9 @@ internal sealed class BlockBreaking
     }
 
     public void Step() => damage.DecayStaleBlockDamage();
+
+    /// <summary>The player holds the punch on this block: while that lasts, it keeps its hits through a stall.</summary>
+    public void Hold(ServerPlayer player, Punch punch) => damage.Hold(player, punch.Cell, punch.Layer);
+
+    public void Release(ServerPlayer player) => damage.Release(player);
 }

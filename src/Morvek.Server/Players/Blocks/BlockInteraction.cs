@@ -41,6 +41,9 @@ internal sealed class BlockInteraction(ServerPlayer player, WorldLocks locks, Ec
 
     public PunchHitBudget HitBudget { get; } = new(config.HitInterval);
 
+    /// <summary>What the last hit struck, unless that broke it: a request for the same goes on with that punch.</summary>
+    public (Cell Cell, BlockLayer Layer)? LastHitTarget { get; set; }
+
     /// <summary>Made at the player's first break.</summary>
     public DeterministicRng? DropRng { get; set; }
 

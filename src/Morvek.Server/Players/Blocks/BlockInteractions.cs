@@ -30,6 +30,7 @@ internal sealed class BlockInteractions
         var lockPanel = new LockPanel(players);
         breaking = new BlockBreaking(worlds, rules, new BreakRewards(rules, locks, transfers, drops, economy, time), clock);
         punching = new Punching(breaking, harvesting, items, clock);
+        players.Leaving += breaking.Release;
         pickup = new DropPickup(drops, transfers, economy, clock, log);
 
         senders = new(players, player => new BlockInteraction(player, locks, economy.Config, clock, log));

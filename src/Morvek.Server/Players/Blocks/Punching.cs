@@ -32,19 +32,24 @@ internal sealed class Punching(BlockBreaking breaking, Harvesting harvesting, It
 
         var layer = missesForeground ? BlockLayer.Background : call.Layer;
         var punch = new Punch(sender, call.Cell, layer, world.Get(call.Cell, layer));
-        if (punch.BlockId != 0 && CheckMayBreak(punch) && !HitBreaks(punch) && sender.Player.Connection.IsHost)
+        if (punch.BlockId == 0 || !CheckMayBreak(punch))
+            return;
+
+        breaking.Hold(sender.Player, punch);
+        if (!HitBreaks(punch, requested: true) && sender.Player.Connection.IsHost)
             hostPunch = punch;
     }
 
     public void Cancel(BlockInteraction sender)
     {
+        breaking.Release(sender.Player);
         if (hostPunch?.By == sender)
             hostPunch = null;
     }
 
     public void FixedStep()
     {
-        if (hostPunch is { } punch && (!CanGoOn(punch) || HitBreaks(punch)))
+        if (hostPunch is { } punch && (!CanGoOn(punch) || HitBreaks(punch, requested: false)))
             hostPunch = null;
     }
 
@@ -75,5 +80,21 @@ internal sealed class Punching(BlockBreaking breaking, Harvesting harvesting, It
         return false;
     }
 
-    private bool HitBreaks(Punch punch) => punch.By.HitBudget.TryConsume(clock.Now) && breaking.RegisterHit(punch);
+    /// <param name="requested">Whether a request brought this over the network, rather than the host's own loop.</param>
+    private bool HitBreaks(Punch punch, bool requested)
+    {
+        var puncher = punch.By;
+        var target = (punch.Cell, punch.Layer);
+        bool granted = requested && puncher.LastHitTarget == target
+            ? puncher.HitBudget.TryConsumeContinued(clock.Now)
+            : puncher.HitBudget.TryConsume(clock.Now);
+        if (!granted)
+            return false;
+
+        bool broken = breaking.RegisterHit(punch);
+        puncher.LastHitTarget = broken ? null : target;
+        if (broken)
+            breaking.Release(puncher.Player);
+        return broken;
+    }
 }
