@@ -12,6 +12,12 @@ public interface IPeer
     /// <summary>May be lost or overtaken.</summary>
     void SendUnreliable(ReadOnlySpan<byte> packet);
 
+    /// <summary>
+    /// Seconds since anything at all last arrived from the peer, the transport's own keep-alive included, by the
+    /// transport's timer.
+    /// </summary>
+    double SecondsSinceHeard { get; }
+
     /// <summary>The reason travels with the disconnect itself, since packets still queued may never be sent.</summary>
     void Disconnect(string reason);
 }

@@ -17,6 +17,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
     {
         Connect,
         Packet,
+        KeepAlive,
         Disconnect,
     }
 
@@ -44,17 +45,26 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             if (!peers.Contains(arrival.From))
                 continue;
 
+            arrival.From.LastHeard = due.Time;
             if (arrival.Kind == Kind.Connect)
                 listener.OnConnected(arrival.From);
             else if (arrival.Kind == Kind.Packet)
                 listener.OnReceived(arrival.From, arrival.Bytes);
-            else if (peers.Remove(arrival.From))
+            else if (arrival.Kind == Kind.Disconnect && peers.Remove(arrival.From))
                 listener.OnDisconnected(arrival.From, Encoding.UTF8.GetString(arrival.Bytes));
         }
     }
 
     public void Flush(double deltaTime)
     {
+        foreach (var peer in peers)
+        {
+            if (network.Now < peer.NextKeepAlive)
+                continue;
+
+            peer.NextKeepAlive = network.Now + NetworkTimeouts.KeepAliveInterval;
+            peer.Twin?.Deliver(Kind.KeepAlive, [], reliable: false);
+        }
     }
 
     public void DropConnections()
@@ -85,9 +95,16 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         {
             this.owner = owner;
             owner.peers.Add(this);
+            LastHeard = NextKeepAlive = owner.network.Now;
         }
 
         public Peer? Twin { get; set; }
+
+        public double LastHeard { get; set; }
+
+        public double NextKeepAlive { get; set; }
+
+        public double SecondsSinceHeard => owner.network.Now - LastHeard;
 
         public void SendReliable(ReadOnlySpan<byte> packet) => Twin?.Deliver(Kind.Packet, packet, reliable: true);
 
@@ -108,6 +125,13 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         {
             var network = owner.network;
             double time = network.Now + network.Delay;
+            if (network.Now < network.CutUntil)
+            {
+                if (!reliable)
+                    return;
+                time = network.CutUntil + network.Delay + ResendWait;
+            }
+
             for (; network.RollLoss(); time += 2 * network.Delay + ResendWait)
             {
                 if (!reliable)

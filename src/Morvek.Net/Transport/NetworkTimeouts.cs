@@ -5,6 +5,12 @@ public static class NetworkTimeouts
     /// <summary>A peer that stays silent this long is gone.</summary>
     public const int DisconnectTimeoutMs = 5000;
 
+    /// <summary>
+    /// Seconds between two keep-alives on an otherwise quiet link. Kept short, so that a gap of a few of them shows that the
+    /// link itself went silent.
+    /// </summary>
+    public const double KeepAliveInterval = 0.1;
+
     /// <summary>Network ticks a second: one for each frame.</summary>
     public const uint TickRate = 60;
 

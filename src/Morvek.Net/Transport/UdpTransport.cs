@@ -36,6 +36,7 @@ internal sealed class UdpTransport : ITransport
         {
             AutoRecycle = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
+            PingInterval = (int)(NetworkTimeouts.KeepAliveInterval * 1000),
             MaxPacketPerManualReceive = MaxDatagramsPerPoll,
             MaxFragmentsCount = acceptsPeers ? MaxFragmentsFromClient : ushort.MaxValue,
         };
@@ -79,6 +80,8 @@ internal sealed class UdpTransport : ITransport
 
     private sealed class Peer(NetPeer peer) : IPeer
     {
+        public double SecondsSinceHeard => peer.TimeSinceLastPacket / 1000.0;
+
         public void SendReliable(ReadOnlySpan<byte> packet)
         {
             if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > MaxUnsentDatagrams)

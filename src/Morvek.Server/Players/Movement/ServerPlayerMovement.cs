@@ -8,7 +8,8 @@ namespace Morvek.Server.Players.Movement;
 
 /// <summary>
 /// The server's side of one player's movement. It does not simulate: it pulls the player back from any position that running
-/// and falling cannot explain, disconnects a client that keeps claiming such positions, and respawns the player on request.
+/// and falling cannot explain or that lies inside a block, disconnects a client that keeps claiming such positions, and
+/// respawns the player on request. The rules that measure a distance from the player go by <see cref="AcceptedPosition"/>.
 /// </summary>
 public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, ILogger log)
 {
@@ -22,7 +23,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long after a respawn reports may still arrive that the client sent before it knew.</summary>
     private const double RespawnGraceSeconds = 2;
 
-    /// <summary>The longest silence of a moving player that is put down to its link or a hitch, and not to standing still.</summary>
+    /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
 
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
@@ -34,8 +35,11 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>After a respawn, the last accepted position on the way that the player was taken from.</summary>
     private PositionAnchor? departure;
 
-    /// <summary>The position read in the last frame, dated to the earliest time at which it may have arrived.</summary>
+    /// <summary>The position read in the last frame, dated to the moment from which the player may have moved on from it.</summary>
     private PositionAnchor sample;
+
+    /// <summary>The latest position reported: from the start of the frame that first read it, and the link's silence by then.</summary>
+    private (Vector2 Position, double Time, double Silence) report;
 
     private double sampledAt = double.NegativeInfinity;
 
@@ -45,6 +49,12 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
 
     /// <summary>Takes the position as true from now on.</summary>
     public void ServerAcceptPosition(Vector2 position) => (anchor, departure) = (new PositionAnchor(position, clock.Now), null);
+
+    /// <summary>
+    /// Where the rules that measure a distance from the player take it to be: where it says it is, if the checks would accept
+    /// that now, or else where they last accepted it. So a claim made for a moment, between two checks, wins nothing.
+    /// </summary>
+    public Vector2 AcceptedPosition => player.Connection.IsHost || Accepts(player.Position) ? player.Position : anchor.Position;
 
     /// <summary>Call in every physics step.</summary>
     public void ServerValidatePosition()
@@ -58,9 +68,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
             Judge(sample);
 
         sampledAt = clock.Now;
-        bool overdue = player.Replicated.IsMoving && player.Position == sample.Position;
-        double time = overdue ? Math.Max(sample.Time, clock.Now - MaxReportGap) : clock.Now - clock.DeltaTime;
-        sample = new PositionAnchor(player.Position, time);
+        sample = Sample();
     }
 
     /// <summary>Starts the checks for a player who has just joined, and respawns it unless it stands safely.</summary>
@@ -68,6 +76,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     {
         ServerAcceptPosition(player.Position);
         sample = anchor;
+        report = (anchor.Position, anchor.Time, player.Connection.SilentSeconds);
         if (!player.World.IsSafeStandingPosition(player.Position))
             Respawn();
     }
@@ -92,20 +101,50 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         (departure, respawnedAt) = (takenFrom, clock.Now);
     }
 
-    private void Judge(PositionAnchor report)
+    /// <summary>The position reported now, dated to the moment from which the player may have moved on from it.</summary>
+    private PositionAnchor Sample()
     {
-        double now = clock.Now;
-        if (departure is { } way && now - respawnedAt < RespawnGraceSeconds && way.Reaches(report.Position, now))
+        double frameStart = clock.Now - clock.DeltaTime;
+        double silence = player.Connection.SilentSeconds;
+        if (player.Position != report.Position)
+            report = (player.Position, frameStart, silence);
+
+        // A player that stands stays where it is for as long as it is heard saying nothing new; one under way, for a short
+        // gap in its reports. Time in which the link carried nothing at all is never taken away: the player had it.
+        double heardUntil = frameStart - (silence - report.Silence);
+        double since = player.Replicated.IsMoving ? heardUntil - MaxReportGap : heardUntil;
+        return new PositionAnchor(report.Position, Math.Max(report.Time, since));
+    }
+
+    private bool Accepts(Vector2 claim) => IsOnTheWayFromRespawn(claim) || IsPossible(anchor, claim);
+
+    private bool IsOnTheWayFromRespawn(Vector2 claim) =>
+        departure is { } way && clock.Now - respawnedAt < RespawnGraceSeconds && IsPossible(way, claim);
+
+    /// <summary>
+    /// Whether running and falling can take the player there in the time since, without entering a block. A block that has
+    /// filled in around the player is not entered, and the client asks to be put somewhere free.
+    /// </summary>
+    private bool IsPossible(PositionAnchor from, Vector2 claim)
+    {
+        var world = player.World;
+        return from.Reaches(claim, clock.Now)
+            && (!world.IsSolidAtWorldPosition(claim) || world.CellAt(claim) == world.CellAt(from.Position));
+    }
+
+    private void Judge(PositionAnchor reading)
+    {
+        if (IsOnTheWayFromRespawn(reading.Position))
         {
-            departure = report;
+            departure = reading;
             return;
         }
 
         departure = null;
-        if (anchor.Reaches(report.Position, now) || FellOutOfTheWorld(report.Position))
-            anchor = report;
+        if (IsPossible(anchor, reading.Position) || FellOutOfTheWorld(reading.Position))
+            anchor = reading;
         else
-            PullBack(report.Position);
+            PullBack(reading.Position);
     }
 
     /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
