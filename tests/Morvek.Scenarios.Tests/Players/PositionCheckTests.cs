@@ -71,7 +71,10 @@ public sealed class PositionCheckTests : IDisposable
     [InlineData(2.9f, 0, true)]
     [InlineData(0, 6.9f, false)]
     [InlineData(0, 7.7f, true)]
-    public void A_leap_from_standing_is_pulled_back_only_when_it_is_too_far(float x, float y, bool pulledBack)
+    [InlineData(0, -0.3f, false)]
+    [InlineData(0, -0.6f, true)]
+    [InlineData(0, -3, true)]
+    public void A_leap_from_standing_is_pulled_back_only_when_it_is_too_far_or_into_the_ground(float x, float y, bool pulledBack)
     {
         var cheat = new ModifiedClient(game.Join("Budi"));
         game.Run(1);
@@ -80,6 +83,24 @@ public sealed class PositionCheckTests : IDisposable
         game.Run(0.4);
 
         Assert.Equal(pulledBack, AntiCheatLines.Any());
+    }
+
+    [Fact]
+    public void A_claim_that_sinks_through_solid_dirt_is_pulled_back_to_the_surface()
+    {
+        var budi = game.Join("Budi");
+        var surface = budi.OnServer.Position;
+        var cheat = new ModifiedClient(budi);
+
+        for (int depth = 1; depth <= 12; depth++)
+        {
+            cheat.Claim = surface - new Vector2(0, depth);
+            game.Run(0.1);
+            Assert.Equal(surface, game.Server.Movement[budi.OnServer].AcceptedPosition);
+        }
+
+        Assert.Contains(
+            AntiCheatLines, line => line.StartsWith("[AntiCheat] pull-back client 1: delta=(0.0,-", StringComparison.Ordinal));
     }
 
     [Fact]
