@@ -26,6 +26,12 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
 
+    /// <summary>
+    /// How long after the link was silent a report may still be one that it held back: a reliable one, sent during the silence
+    /// and resent after it. Until then the position from before the silence stays the measure.
+    /// </summary>
+    private const double SettleSeconds = 1;
+
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
 
@@ -42,6 +48,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private (Vector2 Position, double Time, double Silence) report;
 
     private double sampledAt = double.NegativeInfinity;
+    private double silence;
+    private double silentAt = double.NegativeInfinity;
 
     /// <summary>When the latest respawn was ordered.</summary>
     private double respawnedAt;
@@ -76,7 +84,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     {
         ServerAcceptPosition(player.Position);
         sample = anchor;
-        report = (anchor.Position, anchor.Time, player.Connection.SilentSeconds);
+        silence = player.Connection.SilentSeconds;
+        report = (anchor.Position, anchor.Time, silence);
         if (!player.World.IsSafeStandingPosition(player.Position))
             Respawn();
     }
@@ -105,7 +114,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private PositionAnchor Sample()
     {
         double frameStart = clock.Now - clock.DeltaTime;
-        double silence = player.Connection.SilentSeconds;
+        if (player.Connection.SilentSeconds != silence)
+            (silence, silentAt) = (player.Connection.SilentSeconds, clock.Now);
         if (player.Position != report.Position)
             report = (player.Position, frameStart, silence);
 
@@ -141,10 +151,19 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         }
 
         departure = null;
-        if (IsPossible(anchor, reading.Position) || FellOutOfTheWorld(reading.Position))
+        if (IsPossible(anchor, reading.Position))
+        {
+            if (clock.Now - silentAt >= SettleSeconds)
+                anchor = reading;
+        }
+        else if (FellOutOfTheWorld(reading.Position))
+        {
             anchor = reading;
+        }
         else
+        {
             PullBack(reading.Position);
+        }
     }
 
     /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
