@@ -67,4 +67,22 @@ public sealed class OutageTests : IDisposable
 
         Assert.Equal(pulledBack, AntiCheatLines.Any());
     }
+
+    [Fact]
+    public void Falling_silent_again_and_again_does_not_keep_an_old_position_as_the_measure()
+    {
+        var cheat = new ModifiedClient(game.Join("Budi"));
+        for (int i = 0; i < 8; i++)
+        {
+            game.Network.Cut(0.3);
+            game.Run(1);
+        }
+
+        game.Network.Cut(0.3);
+        game.Run(0.35);
+        cheat.Claim += new Vector2(20, 0);
+        game.Run(0.5);
+
+        Assert.Single(AntiCheatLines);
+    }
 }

@@ -26,17 +26,15 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
 
-    /// <summary>
-    /// How long after the link was silent a report may still be one that it held back: a reliable one, sent during the silence
-    /// and resent after it. Until then the position from before the silence stays the measure.
-    /// </summary>
-    private const double SettleSeconds = 1;
-
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
+    private readonly SilentSpells spells = new(clock);
 
     /// <summary>The last accepted position.</summary>
     private PositionAnchor anchor;
+
+    /// <summary>The link's silence when the anchor was set.</summary>
+    private double anchorSilence;
 
     /// <summary>After a respawn, the last accepted position on the way that the player was taken from.</summary>
     private PositionAnchor? departure;
@@ -48,15 +46,17 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private (Vector2 Position, double Time, double Silence) report;
 
     private double sampledAt = double.NegativeInfinity;
-    private double silence;
-    private double silentAt = double.NegativeInfinity;
 
     /// <summary>When the latest respawn was ordered.</summary>
     private double respawnedAt;
     private double nextPullbackLogTime;
 
     /// <summary>Takes the position as true from now on.</summary>
-    public void ServerAcceptPosition(Vector2 position) => (anchor, departure) = (new PositionAnchor(position, clock.Now), null);
+    public void ServerAcceptPosition(Vector2 position)
+    {
+        SetAnchor(new PositionAnchor(position, clock.Now));
+        departure = null;
+    }
 
     /// <summary>
     /// Where the rules that measure a distance from the player take it to be: where it says it is, if the checks would accept
@@ -84,8 +84,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     {
         ServerAcceptPosition(player.Position);
         sample = anchor;
-        silence = player.Connection.SilentSeconds;
-        report = (anchor.Position, anchor.Time, silence);
+        spells.Reset(player.Connection.SilentSeconds);
+        report = (anchor.Position, anchor.Time, spells.Total);
         if (!player.World.IsSafeStandingPosition(player.Position))
             Respawn();
     }
@@ -114,14 +114,14 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private PositionAnchor Sample()
     {
         double frameStart = clock.Now - clock.DeltaTime;
-        if (player.Connection.SilentSeconds != silence)
-            (silence, silentAt) = (player.Connection.SilentSeconds, clock.Now);
+        spells.Observe(player.Connection.SilentSeconds);
         if (player.Position != report.Position)
-            report = (player.Position, frameStart, silence);
+            report = (player.Position, frameStart, spells.Total);
 
         // A player that stands stays where it is for as long as it is heard saying nothing new; one under way, for a short
-        // gap in its reports. Time in which the link carried nothing at all is never taken away: the player had it.
-        double heardUntil = frameStart - (silence - report.Silence);
+        // gap in its reports. Time in which the link carried nothing at all is not taken away, until the link has been
+        // heard long enough since for a report of any move in it to have come.
+        double heardUntil = frameStart - spells.Since(report.Silence);
         double since = player.Replicated.IsMoving ? heardUntil - MaxReportGap : heardUntil;
         return new PositionAnchor(report.Position, Math.Max(report.Time, since));
     }
@@ -153,18 +153,29 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         departure = null;
         if (IsPossible(anchor, reading.Position))
         {
-            if (clock.Now - silentAt >= SettleSeconds)
-                anchor = reading;
+            if (!IsSettling())
+                SetAnchor(reading);
         }
         else if (FellOutOfTheWorld(reading.Position))
         {
-            anchor = reading;
+            SetAnchor(reading);
         }
         else
         {
             PullBack(reading.Position);
         }
     }
+
+    /// <summary>
+    /// Whether a report may still be one that the link held back during a silent spell, so that the position from before the
+    /// spell stays the measure: never for much longer than the spell lasted, or a client that falls silent again and again
+    /// would keep an old anchor, and its growing allowance, for good.
+    /// </summary>
+    private bool IsSettling() =>
+        spells.IsRecent
+        && clock.Now - anchor.Time < spells.Since(anchorSilence) + SilentSpells.SettleSeconds + ServerCheckInterval;
+
+    private void SetAnchor(PositionAnchor at) => (anchor, anchorSilence) = (at, spells.Total);
 
     /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
     private bool FellOutOfTheWorld(Vector2 position) =>
