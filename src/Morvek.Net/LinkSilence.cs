@@ -8,7 +8,7 @@ namespace Morvek.Net;
 /// </summary>
 internal sealed class LinkSilence
 {
-    /// <summary>A few keep-alives missed in a row.</summary>
+    /// <summary>Longer than a link shows that loses one keep-alive now and then.</summary>
     public const double QuietGap = 2 * NetworkTimeouts.KeepAliveInterval;
 
     private double ended;

@@ -32,11 +32,12 @@ internal sealed class UdpTransport : ITransport
     public UdpTransport(ITransportListener listener, bool acceptsPeers)
     {
         var events = new EventBasedNetListener();
+        double keepAlive = acceptsPeers ? NetworkTimeouts.ServerKeepAliveInterval : NetworkTimeouts.KeepAliveInterval;
         manager = new NetManager(events)
         {
             AutoRecycle = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
-            PingInterval = (int)(NetworkTimeouts.KeepAliveInterval * 1000),
+            PingInterval = (int)(keepAlive * 1000),
             MaxPacketPerManualReceive = MaxDatagramsPerPoll,
             MaxFragmentsCount = acceptsPeers ? MaxFragmentsFromClient : ushort.MaxValue,
         };

@@ -73,7 +73,7 @@ public sealed class ClaimedReachTests : IDisposable
         Assert.Equal(0, invitations);
     }
 
-    /// <summary>The client's own reach is shorter than the server's, and the difference covers what the reports lag behind.</summary>
+    /// <summary>The client's own reach is shorter than the server's, by more than its reports lag behind.</summary>
     [Theory]
     [InlineData(0, 0)]
     [InlineData(0.1, 0.15)]

@@ -71,8 +71,8 @@ public sealed class PositionCheckTests : IDisposable
     [InlineData(2.9f, 0, true)]
     [InlineData(0, 6.9f, false)]
     [InlineData(0, 7.7f, true)]
-    [InlineData(0, -0.3f, false)]
-    [InlineData(0, -0.6f, true)]
+    [InlineData(0, -0.6f, false)]
+    [InlineData(0, -1, true)]
     [InlineData(0, -3, true)]
     public void A_leap_from_standing_is_pulled_back_only_when_it_is_too_far_or_into_the_ground(float x, float y, bool pulledBack)
     {

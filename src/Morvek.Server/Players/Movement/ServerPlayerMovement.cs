@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Players;
 using Morvek.Core.Runtime;
+using Morvek.Core.World;
 using Morvek.Net.Messages.Movement;
 
 namespace Morvek.Server.Players.Movement;
@@ -26,6 +27,9 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
 
+    /// <summary>More than the gap that the client keeps to what it stands against: no cell is covered by an edge alone.</summary>
+    private const float BodyInset = 0.05f;
+
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
     private readonly SilentSpells spells = new(clock);
@@ -39,10 +43,10 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>After a respawn, the last accepted position on the way that the player was taken from.</summary>
     private PositionAnchor? departure;
 
-    /// <summary>The position read in the last frame, dated to the moment from which the player may have moved on from it.</summary>
+    /// <summary>The position read in the last frame, dated to when the player may have moved on from it.</summary>
     private PositionAnchor sample;
 
-    /// <summary>The latest position reported: from the start of the frame that first read it, and the link's silence by then.</summary>
+    /// <summary>The latest position reported, when the frame that first read it began, and the silence by then.</summary>
     private (Vector2 Position, double Time, double Silence) report;
 
     private double sampledAt = double.NegativeInfinity;
@@ -110,7 +114,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         (departure, respawnedAt) = (takenFrom, clock.Now);
     }
 
-    /// <summary>The position reported now, dated to the moment from which the player may have moved on from it.</summary>
+    /// <summary>The position reported now, dated to when the player may have moved on from it.</summary>
     private PositionAnchor Sample()
     {
         double frameStart = clock.Now - clock.DeltaTime;
@@ -132,14 +136,32 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         departure is { } way && clock.Now - respawnedAt < RespawnGraceSeconds && IsPossible(way, claim);
 
     /// <summary>
-    /// Whether running and falling can take the player there in the time since, without entering a block. A block that has
-    /// filled in around the player is not entered, and the client asks to be put somewhere free.
+    /// Whether running and falling can take the player there in the time since, without going into the ground. A block that
+    /// has filled in around the player is not gone into, and the client asks to be put somewhere free.
     /// </summary>
-    private bool IsPossible(PositionAnchor from, Vector2 claim)
+    private bool IsPossible(PositionAnchor from, Vector2 claim) =>
+        from.Reaches(claim, clock.Now) && (!IsBuried(claim) || player.World.CellAt(claim) == player.World.CellAt(from.Position));
+
+    /// <summary>
+    /// Whether blocks fill every cell that the body covers there. One placed in its way a moment before the client saw it
+    /// fills only some of them.
+    /// </summary>
+    private bool IsBuried(Vector2 position)
     {
         var world = player.World;
-        return from.Reaches(claim, clock.Now)
-            && (!world.IsSolidAtWorldPosition(claim) || world.CellAt(claim) == world.CellAt(from.Position));
+        var reach = new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) / 2 - new Vector2(BodyInset);
+        var centre = position + CharacterDesign.ColliderOffset;
+        var (low, high) = (world.CellAt(centre - reach), world.CellAt(centre + reach));
+        for (int x = low.X; x <= high.X; x++)
+        {
+            for (int y = low.Y; y <= high.Y; y++)
+            {
+                if (!world.IsSolid(new Cell(x, y)))
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     private void Judge(PositionAnchor reading)
