@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvek.Core.World;
 using Morvek.Engine.Input;
+using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Players;
@@ -101,6 +102,21 @@ public sealed class PositionCheckTests : IDisposable
 
         Assert.Contains(
             AntiCheatLines, line => line.StartsWith("[AntiCheat] pull-back client 1: delta=(0.0,-", StringComparison.Ordinal));
+    }
+
+    /// <summary>As when another player's block lands in the way of a jump before the client has heard of it.</summary>
+    [Fact]
+    public void A_claim_with_only_part_of_the_body_in_a_block_is_not_pulled_back()
+    {
+        var budi = game.Join("Budi");
+        var cheat = new ModifiedClient(budi);
+        game.Server.Worlds.ServerSetCell(budi.OnServer.World, budi.Cell.Above, BlockLayer.Foreground, Item.Dirt);
+        game.Run(1);
+
+        cheat.Claim += new Vector2(0, 0.6f);
+        game.Run(0.4);
+
+        Assert.Empty(AntiCheatLines);
     }
 
     [Fact]
