@@ -9,6 +9,7 @@ public sealed class Connection
 {
     private readonly NetServer server;
     private readonly NetWriter outbox = new();
+    private readonly LinkSilence silence = new();
 
     internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
     {
@@ -26,6 +27,12 @@ public sealed class Connection
     public bool IsHost { get; }
 
     public bool IsConnected => State == ConnectionPhase.Approved;
+
+    /// <summary>
+    /// Seconds since the connection opened in which nothing at all arrived from the client, by the transport's timer.
+    /// Differences of it tell how long the client could not have been heard, whatever it did meanwhile.
+    /// </summary>
+    public double SilentSeconds => silence.Total;
 
     /// <summary>What the client sees, if anything.</summary>
     public NetGroup? Group { get; internal set; }
@@ -66,6 +73,8 @@ public sealed class Connection
         Enqueue(Packet.Begin(server.Scratch, MessageId.Welcome).UInt64(ClientId).Written);
         server.OnApproved(this);
     }
+
+    internal void ObserveLink() => silence.Observe(Peer.SecondsSinceHeard);
 
     internal void Enqueue(ReadOnlySpan<byte> message)
     {

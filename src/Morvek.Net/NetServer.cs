@@ -81,6 +81,8 @@ public sealed class NetServer
     {
         for (int i = 0; i < transports.Count; i++)
             transports[i].Poll();
+        foreach (var connection in approved.Values)
+            connection.ObserveLink();
 
         foreach (var waiting in unapproved)
         {

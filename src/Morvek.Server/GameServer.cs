@@ -87,7 +87,7 @@ public sealed class GameServer
         Drops = new ItemDrops(Worlds, Clock, env.Random);
         var blocks = new BlockInteractions(
             env.Items, env.Economy, env.Random, env.Time, Clock, Players, Worlds, Locks, Crops, Drops, Journal, Moderation,
-            Trades.ReservedCount, log);
+            Movement, Trades.ReservedCount, log);
         fixedStep += Drops.FixedStep;
         fixedStep += blocks.FixedStep;
         step += blocks.Step;
@@ -97,7 +97,7 @@ public sealed class GameServer
         var checkout = new StoreCheckout(Transactions, Journal, log);
         var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
         _ = new StoreRequests(Players, store, worldLockStore, Clock);
-        _ = new TradeRequests(Players, Trades, env.Economy.Config, Clock);
+        _ = new TradeRequests(Players, Trades, env.Economy.Config, Movement, Clock);
 
         // Chat, moderation and maintenance.
         Maintenance = new MaintenanceController(Players, Saves.FinalFlush, env.Quit, env.Time, log);

@@ -1,5 +1,6 @@
 using Morvek.Net.Messages.Chat;
 using Morvek.Net.Messages.Movement;
+using Morvek.Net.Transport;
 
 namespace Morvek.Net.Tests;
 
@@ -79,6 +80,26 @@ public sealed class ConnectionTests
 
         Assert.InRange(link.Clock.Now - start, 4.5, 5.5);
         client.Shutdown();
+    }
+
+    /// <summary>What the server takes to be the client's own silence, and not the pauses of a link that nobody uses.</summary>
+    [Theory]
+    [MemberData(nameof(BothNetworks))]
+    public void An_idle_client_is_never_silent_and_a_stopped_one_is_silent_for_as_long_as_it_stopped(bool udp)
+    {
+        using var link = new Link(udp);
+        var (client, connection) = link.Join();
+        link.Run(3);
+        Assert.Equal(0, connection.SilentSeconds);
+
+        link.Silence(client);
+        link.Run(1.5);
+        Assert.InRange(connection.SilentSeconds, 1.5, 1.5 + NetworkTimeouts.KeepAliveInterval);
+        link.Resume(client);
+        link.Run(3);
+
+        Assert.InRange(connection.SilentSeconds, 1.5, 1.5 + 2 * NetworkTimeouts.KeepAliveInterval);
+        Assert.True(connection.IsConnected);
     }
 
     [Theory]

@@ -65,6 +65,8 @@ internal sealed class Link : IDisposable
     /// <summary>The client stops running, as when its cable is pulled.</summary>
     public void Silence(NetClient client) => clients.Remove(client);
 
+    public void Resume(NetClient client) => clients.Add(client);
+
     /// <summary>One frame, as long as a physics step.</summary>
     public void Step()
     {

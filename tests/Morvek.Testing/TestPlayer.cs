@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvek.Client;
 using Morvek.Client.Online;
 using Morvek.Core.Economy;
@@ -58,6 +59,13 @@ public sealed class TestPlayer
     /// <summary>This client's session as the server sees it.</summary>
     public ServerPlayer OnServer =>
         Game.Server.Players.Find(ClientId) ?? throw new InvalidOperationException($"{Account.Name} has no session on the server.");
+
+    /// <summary>Puts the player there on the server alone, as if the movement checks had accepted it there.</summary>
+    public void StandOnServerAt(Vector2 position)
+    {
+        OnServer.Replicated.Position = position;
+        Game.Server.Movement[OnServer].ServerAcceptPosition(position);
+    }
 
     /// <summary>Starts connecting, without stepping the game.</summary>
     public void Connect(string? world = "START") =>

@@ -18,6 +18,12 @@ public interface IPeer
     /// </summary>
     void SendNewest(ReadOnlySpan<byte> packet);
 
+    /// <summary>
+    /// Seconds since anything at all last arrived from the peer, the transport's own keep-alive included, by the
+    /// transport's timer.
+    /// </summary>
+    double SecondsSinceHeard { get; }
+
     /// <summary>The reason travels with the disconnect itself, since packets still queued may never be sent.</summary>
     void Disconnect(string reason);
 }

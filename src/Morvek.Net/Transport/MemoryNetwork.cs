@@ -25,6 +25,9 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
 
     internal double Now => clock.Now;
 
+    /// <summary>Until when the whole network carries nothing.</summary>
+    internal double CutUntil { get; private set; } = double.NegativeInfinity;
+
     public ITransport? Listen(ushort port, ITransportListener listener)
     {
         if (listening.TryGetValue(port, out var taken) && !taken.IsDisposed)
@@ -39,6 +42,12 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
         client.ConnectTo(listening.GetValueOrDefault(port));
         return client;
     }
+
+    /// <summary>
+    /// Carries nothing for that long, as a pulled cable would: what is sent unreliably is lost, and what is sent reliably
+    /// arrives after its first resend once the link is back. What is already on the way still arrives.
+    /// </summary>
+    public void Cut(double seconds) => CutUntil = Math.Max(CutUntil, Now + seconds);
 
     /// <summary>Ends every connection as a time-out would: both sides notice and neither gets a reason.</summary>
     public void DropConnections()

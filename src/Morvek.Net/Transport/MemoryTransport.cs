@@ -17,6 +17,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
     {
         Connect,
         Packet,
+        KeepAlive,
         Disconnect,
     }
 
@@ -48,20 +49,33 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         while (!IsDisposed && arrivals.TryPeek(out var arrival, out var due) && due.Time <= network.Now)
         {
             arrivals.Dequeue();
-            if (!peers.Contains(arrival.From) || arrival.From.IsOutdated(arrival))
+            if (!peers.Contains(arrival.From))
+                continue;
+
+            // A packet that comes too late is dropped, but the link carried it all the same.
+            arrival.From.LastHeard = due.Time;
+            if (arrival.From.IsOutdated(arrival))
                 continue;
 
             if (arrival.Kind == Kind.Connect)
                 listener.OnConnected(arrival.From);
             else if (arrival.Kind == Kind.Packet)
                 listener.OnReceived(arrival.From, arrival.Bytes);
-            else if (peers.Remove(arrival.From))
+            else if (arrival.Kind == Kind.Disconnect && peers.Remove(arrival.From))
                 listener.OnDisconnected(arrival.From, Encoding.UTF8.GetString(arrival.Bytes));
         }
     }
 
     public void Flush(double deltaTime)
     {
+        foreach (var peer in peers)
+        {
+            if (network.Now < peer.NextKeepAlive)
+                continue;
+
+            peer.NextKeepAlive = network.Now + NetworkTimeouts.KeepAliveInterval;
+            peer.Twin?.Deliver(Kind.KeepAlive, [], Channel.Unreliable);
+        }
     }
 
     public void DropConnections()
@@ -95,9 +109,16 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         {
             this.owner = owner;
             owner.peers.Add(this);
+            LastHeard = NextKeepAlive = owner.network.Now;
         }
 
         public Peer? Twin { get; set; }
+
+        public double LastHeard { get; set; }
+
+        public double NextKeepAlive { get; set; }
+
+        public double SecondsSinceHeard => owner.network.Now - LastHeard;
 
         public void SendReliable(ReadOnlySpan<byte> packet) => Twin?.Deliver(Kind.Packet, packet, Channel.Ordered);
 
@@ -125,6 +146,14 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             var network = owner.network;
             double time = network.Now + network.RollDelay();
             bool resent = false;
+            if (network.Now < network.CutUntil)
+            {
+                if (channel == Channel.Unreliable)
+                    return;
+                time = network.CutUntil + network.RollDelay() + ResendWait;
+                resent = true;
+            }
+
             for (; network.RollLoss(); time += network.RollDelay() + network.RollDelay() + ResendWait, resent = true)
             {
                 if (channel == Channel.Unreliable)

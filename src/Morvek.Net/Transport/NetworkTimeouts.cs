@@ -5,6 +5,15 @@ public static class NetworkTimeouts
     /// <summary>A peer that stays silent this long is gone.</summary>
     public const int DisconnectTimeoutMs = 5000;
 
+    /// <summary>
+    /// Seconds between two keep-alives from a client on an otherwise quiet link. Kept short, so that the server sees within a
+    /// few of them that the link went silent.
+    /// </summary>
+    public const double KeepAliveInterval = 0.1;
+
+    /// <summary>The server's own, which only has to keep clients from timing out.</summary>
+    public const double ServerKeepAliveInterval = 1;
+
     /// <summary>Network ticks a second: one for each frame.</summary>
     public const uint TickRate = 60;
 

@@ -32,10 +32,12 @@ internal sealed class UdpTransport : ITransport
     public UdpTransport(ITransportListener listener, bool acceptsPeers)
     {
         var events = new EventBasedNetListener();
+        double keepAlive = acceptsPeers ? NetworkTimeouts.ServerKeepAliveInterval : NetworkTimeouts.KeepAliveInterval;
         manager = new NetManager(events)
         {
             AutoRecycle = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
+            PingInterval = (int)(keepAlive * 1000),
             MaxPacketPerManualReceive = MaxDatagramsPerPoll,
             MaxFragmentsCount = acceptsPeers ? MaxFragmentsFromClient : ushort.MaxValue,
         };
@@ -79,6 +81,8 @@ internal sealed class UdpTransport : ITransport
 
     private sealed class Peer(NetPeer peer) : IPeer
     {
+        public double SecondsSinceHeard => peer.TimeSinceLastPacket / 1000.0;
+
         public void SendReliable(ReadOnlySpan<byte> packet)
         {
             if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > MaxUnsentDatagrams)

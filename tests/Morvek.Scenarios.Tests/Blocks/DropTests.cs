@@ -176,7 +176,7 @@ public sealed class DropTests : IDisposable
         Assert.Empty(budi.DropsInWorld);
 
         game.Server.Moderation.SetQuarantine(budi.OnServer.SaveKey, false);
-        budi.OnServer.Replicated.Position = new Vector2(1e30f, -1e30f);
+        budi.StandOnServerAt(new Vector2(1e30f, -1e30f));
         budi.Drop(Item.Dirt, 1);
         Assert.Equal(game.World().ToCell(99, 0), game.World().CellAt(Assert.Single(budi.DropsInWorld).RestPos));
     }

@@ -67,7 +67,7 @@ public sealed class PlaceTests : IDisposable
     public void A_lock_above_the_build_height_costs_nothing_and_claims_nothing()
     {
         var tooHigh = game.World().ToCell(50, WorldGeometry.MaxBuildHeight + 1);
-        budi.OnServer.Replicated.Position = game.World().CenterOf(tooHigh.Left.Left);
+        budi.StandOnServerAt(game.World().CenterOf(tooHigh.Left.Left));
 
         budi.Send(new RequestPlaceServerRpc(tooHigh, budi.SlotOf(Item.StarterLock), BlockLayer.Foreground));
 

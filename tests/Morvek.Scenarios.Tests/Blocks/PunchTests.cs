@@ -157,11 +157,11 @@ public sealed class PunchTests : IDisposable
         List<WrenchLockInfo> answers = [];
         budi.Client.Blocks.LockInfoReceived += answers.Add;
 
-        budi.OnServer.Replicated.Position = budi.OnServer.World.CenterOf(air.Above.Above);
+        budi.StandOnServerAt(budi.OnServer.World.CenterOf(air.Above.Above));
         budi.Client.Net.Send(new StartPunchServerRpc(ground, BlockLayer.Foreground));
         budi.Client.Net.Send(new RequestPlaceServerRpc(air, budi.SlotOf(Item.Dirt), BlockLayer.Foreground));
         budi.Send(new RequestLockInfoServerRpc(sari.Cell.Left));
-        budi.OnServer.Replicated.Position = budi.OnServer.World.CenterOf(air);
+        budi.StandOnServerAt(budi.OnServer.World.CenterOf(air));
         game.Step(3);
 
         Assert.Contains(game.Log.Messages, line => line.EndsWith("is outside the player's world.", StringComparison.Ordinal));

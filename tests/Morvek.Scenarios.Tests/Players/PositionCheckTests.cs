@@ -1,8 +1,7 @@
 using System.Numerics;
-using Morvek.Client;
 using Morvek.Core.World;
 using Morvek.Engine.Input;
-using Morvek.Engine.Loop;
+using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Players;
@@ -73,7 +72,10 @@ public sealed class PositionCheckTests : IDisposable
     [InlineData(2.9f, 0, true)]
     [InlineData(0, 6.9f, false)]
     [InlineData(0, 7.7f, true)]
-    public void A_leap_from_standing_is_pulled_back_only_when_it_is_too_far(float x, float y, bool pulledBack)
+    [InlineData(0, -0.6f, false)]
+    [InlineData(0, -1, true)]
+    [InlineData(0, -3, true)]
+    public void A_leap_from_standing_is_pulled_back_only_when_it_is_too_far_or_into_the_ground(float x, float y, bool pulledBack)
     {
         var cheat = new ModifiedClient(game.Join("Budi"));
         game.Run(1);
@@ -82,6 +84,39 @@ public sealed class PositionCheckTests : IDisposable
         game.Run(0.4);
 
         Assert.Equal(pulledBack, AntiCheatLines.Any());
+    }
+
+    [Fact]
+    public void A_claim_that_sinks_through_solid_dirt_is_pulled_back_to_the_surface()
+    {
+        var budi = game.Join("Budi");
+        var surface = budi.OnServer.Position;
+        var cheat = new ModifiedClient(budi);
+
+        for (int depth = 1; depth <= 12; depth++)
+        {
+            cheat.Claim = surface - new Vector2(0, depth);
+            game.Run(0.1);
+            Assert.Equal(surface, game.Server.Movement[budi.OnServer].AcceptedPosition);
+        }
+
+        Assert.Contains(
+            AntiCheatLines, line => line.StartsWith("[AntiCheat] pull-back client 1: delta=(0.0,-", StringComparison.Ordinal));
+    }
+
+    /// <summary>As when another player's block lands in the way of a jump before the client has heard of it.</summary>
+    [Fact]
+    public void A_claim_with_only_part_of_the_body_in_a_block_is_not_pulled_back()
+    {
+        var budi = game.Join("Budi");
+        var cheat = new ModifiedClient(budi);
+        game.Server.Worlds.ServerSetCell(budi.OnServer.World, budi.Cell.Above, BlockLayer.Foreground, Item.Dirt);
+        game.Run(1);
+
+        cheat.Claim += new Vector2(0, 0.6f);
+        game.Run(0.4);
+
+        Assert.Empty(AntiCheatLines);
     }
 
     [Fact]
@@ -153,27 +188,5 @@ public sealed class PositionCheckTests : IDisposable
             for (int width = 0; width < 2; width++)
                 game.Server.Worlds.ServerSetCell(world, world.DoorCell.Offset(column + width, -depth), BlockLayer.Foreground, 0);
         }
-    }
-
-    /// <summary>Takes a client's place in the loop, and reports whatever position it likes instead of simulating one.</summary>
-    private sealed class ModifiedClient : ILoopSystem
-    {
-        private readonly GameClient client;
-
-        public ModifiedClient(TestPlayer player)
-        {
-            client = player.Client;
-            Claim = client.Movement.Position;
-            player.Game.Loop.Remove(client);
-            player.Game.Loop.Add(this);
-        }
-
-        public Vector2 Claim { get; set; }
-
-        public void BeginFrame(double deltaTime) => client.BeginFrame(deltaTime);
-
-        public void FixedStep() => client.Net.ReportPosition(Claim);
-
-        public void EndFrame() => client.EndFrame();
     }
 }

@@ -6,12 +6,14 @@ using Morvek.Core.Players;
 using Morvek.Core.Runtime;
 using Morvek.Core.World;
 using Morvek.Server.Players.Inventories;
+using Morvek.Server.Players.Movement;
 using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Blocks;
 
 /// <summary>One player's work on the world: its pace, the checks that its requests share, and the reports of a refusal.</summary>
-internal sealed class BlockInteraction(ServerPlayer player, WorldLocks locks, EconomyConfig config, FrameClock clock, ILogger log)
+internal sealed class BlockInteraction(
+    ServerPlayer player, MovementChecks movements, WorldLocks locks, EconomyConfig config, FrameClock clock, ILogger log)
 {
     private const double MinSecondsBetweenRequests = 0.05;
     private const double MinSecondsBetweenDrops = 0.2;
@@ -47,7 +49,10 @@ internal sealed class BlockInteraction(ServerPlayer player, WorldLocks locks, Ec
     /// <summary>Made at the player's first break.</summary>
     public DeterministicRng? DropRng { get; set; }
 
-    public float DistanceTo(Cell cell) => Vector2.Distance(player.Position, World.CenterOf(cell));
+    /// <summary>Where reach and touch are measured from: never a position that the movement checks would refuse.</summary>
+    public Vector2 Position => movements[player].AcceptedPosition;
+
+    public float DistanceTo(Cell cell) => Vector2.Distance(Position, World.CenterOf(cell));
 
     /// <summary>Whether the cell is in reach, in the player's own world and not locked against it. A refusal is reported.</summary>
     /// <param name="action">What the log calls the request.</param>

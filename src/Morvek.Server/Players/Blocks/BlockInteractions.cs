@@ -6,6 +6,7 @@ using Morvek.Core.Moderation;
 using Morvek.Core.Runtime;
 using Morvek.Core.World;
 using Morvek.Net.Messages.Blocks;
+using Morvek.Server.Players.Movement;
 using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Blocks;
@@ -22,7 +23,7 @@ internal sealed class BlockInteractions
     public BlockInteractions(
         ItemDatabase items, EconomyDatabase economy, Random random, TimeProvider time, FrameClock clock, PlayerRegistry players,
         WorldManager worlds, WorldLocks locks, WorldCrops crops, ItemDrops drops, ItemJournal journal, ModerationLists moderation,
-        Func<string, ushort, long> reservedCount, ILogger log)
+        MovementChecks movements, Func<string, ushort, long> reservedCount, ILogger log)
     {
         var rules = new BreakRules(items, economy, random);
         var transfers = new WorldTransfers(journal, items, reservedCount, log);
@@ -33,7 +34,7 @@ internal sealed class BlockInteractions
         players.Leaving += breaking.Release;
         pickup = new DropPickup(drops, transfers, economy, clock, log);
 
-        senders = new(players, player => new BlockInteraction(player, locks, economy.Config, clock, log));
+        senders = new(players, player => new BlockInteraction(player, movements, locks, economy.Config, clock, log));
         senders.On<StartPunchServerRpc>(punching.Start);
         senders.On<CancelPunchServerRpc>((sender, _) => punching.Cancel(sender));
         senders.On<RequestPlaceServerRpc>(new Placing(worlds, locks, crops, harvesting, transfers, items).Place);
@@ -48,7 +49,7 @@ internal sealed class BlockInteractions
     {
         punching.FixedStep();
         foreach (var sender in senders.All)
-            pickup.CollectTouched(sender.Player);
+            pickup.CollectTouched(sender.Player, sender.Position);
     }
 
     public void Step() => breaking.Step();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
 using Morvek.Core.Players;
@@ -31,10 +32,10 @@ internal sealed class DropPickup(ItemDrops drops, WorldTransfers transfers, Econ
         NoRoom,
     }
 
-    public void CollectTouched(ServerPlayer collector)
+    /// <param name="position">Where the collector is taken to stand.</param>
+    public void CollectTouched(ServerPlayer collector, Vector2 position)
     {
         var lying = drops.In(collector.World);
-        var position = collector.Position;
         lying.CollectNear(position, near);
         foreach (var drop in near)
         {

@@ -28,6 +28,6 @@ internal sealed class Dropping(
 
         int amount = Math.Min(Math.Max(1, call.Amount), Math.Min(count, budget));
         if (transfers.NotOnOffer(player, itemId) >= amount && transfers.TryTake(player, call.SlotIndex, amount))
-            drops.SpawnSingles(sender.World, itemId, player.Position, amount, keptFrom: player.ClientId);
+            drops.SpawnSingles(sender.World, itemId, sender.Position, amount, keptFrom: player.ClientId);
     }
 }

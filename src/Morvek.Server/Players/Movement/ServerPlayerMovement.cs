@@ -2,13 +2,15 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Players;
 using Morvek.Core.Runtime;
+using Morvek.Core.World;
 using Morvek.Net.Messages.Movement;
 
 namespace Morvek.Server.Players.Movement;
 
 /// <summary>
 /// The server's side of one player's movement. It does not simulate: it pulls the player back from any position that running
-/// and falling cannot explain, disconnects a client that keeps claiming such positions, and respawns the player on request.
+/// and falling cannot explain or that lies inside a block, disconnects a client that keeps claiming such positions, and
+/// respawns the player on request. The rules that measure a distance from the player go by <see cref="AcceptedPosition"/>.
 /// </summary>
 public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, ILogger log)
 {
@@ -22,20 +24,30 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long after a respawn reports may still arrive that the client sent before it knew.</summary>
     private const double RespawnGraceSeconds = 2;
 
-    /// <summary>The longest silence of a moving player that is put down to its link or a hitch, and not to standing still.</summary>
+    /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
+
+    /// <summary>More than the gap that the client keeps to what it stands against: no cell is covered by an edge alone.</summary>
+    private const float BodyInset = 0.05f;
 
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
+    private readonly SilentSpells spells = new(clock);
 
     /// <summary>The last accepted position.</summary>
     private PositionAnchor anchor;
 
+    /// <summary>The link's silence when the anchor was set.</summary>
+    private double anchorSilence;
+
     /// <summary>After a respawn, the last accepted position on the way that the player was taken from.</summary>
     private PositionAnchor? departure;
 
-    /// <summary>The position read in the last frame, dated to the earliest time at which it may have arrived.</summary>
+    /// <summary>The position read in the last frame, dated to when the player may have moved on from it.</summary>
     private PositionAnchor sample;
+
+    /// <summary>The latest position reported, when the frame that first read it began, and the silence by then.</summary>
+    private (Vector2 Position, double Time, double Silence) report;
 
     private double sampledAt = double.NegativeInfinity;
 
@@ -44,7 +56,17 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private double nextPullbackLogTime;
 
     /// <summary>Takes the position as true from now on.</summary>
-    public void ServerAcceptPosition(Vector2 position) => (anchor, departure) = (new PositionAnchor(position, clock.Now), null);
+    public void ServerAcceptPosition(Vector2 position)
+    {
+        SetAnchor(new PositionAnchor(position, clock.Now));
+        departure = null;
+    }
+
+    /// <summary>
+    /// Where the rules that measure a distance from the player take it to be: where it says it is, if the checks would accept
+    /// that now, or else where they last accepted it. So a claim made for a moment, between two checks, wins nothing.
+    /// </summary>
+    public Vector2 AcceptedPosition => player.Connection.IsHost || Accepts(player.Position) ? player.Position : anchor.Position;
 
     /// <summary>Call in every physics step.</summary>
     public void ServerValidatePosition()
@@ -58,9 +80,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
             Judge(sample);
 
         sampledAt = clock.Now;
-        bool overdue = player.Replicated.IsMoving && player.Position == sample.Position;
-        double time = overdue ? Math.Max(sample.Time, clock.Now - MaxReportGap) : clock.Now - clock.DeltaTime;
-        sample = new PositionAnchor(player.Position, time);
+        sample = Sample();
     }
 
     /// <summary>Starts the checks for a player who has just joined, and respawns it unless it stands safely.</summary>
@@ -68,6 +88,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     {
         ServerAcceptPosition(player.Position);
         sample = anchor;
+        spells.Reset(player.Connection.SilentSeconds);
+        report = (anchor.Position, anchor.Time, spells.Total);
         if (!player.World.IsSafeStandingPosition(player.Position))
             Respawn();
     }
@@ -92,21 +114,90 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         (departure, respawnedAt) = (takenFrom, clock.Now);
     }
 
-    private void Judge(PositionAnchor report)
+    /// <summary>The position reported now, dated to when the player may have moved on from it.</summary>
+    private PositionAnchor Sample()
     {
-        double now = clock.Now;
-        if (departure is { } way && now - respawnedAt < RespawnGraceSeconds && way.Reaches(report.Position, now))
+        double frameStart = clock.Now - clock.DeltaTime;
+        spells.Observe(player.Connection.SilentSeconds);
+        if (player.Position != report.Position)
+            report = (player.Position, frameStart, spells.Total);
+
+        // A player that stands stays where it is for as long as it is heard saying nothing new; one under way, for a short
+        // gap in its reports. Time in which the link carried nothing at all is not taken away, until the link has been
+        // heard long enough since for a report of any move in it to have come.
+        double heardUntil = frameStart - spells.Since(report.Silence);
+        double since = player.Replicated.IsMoving ? heardUntil - MaxReportGap : heardUntil;
+        return new PositionAnchor(report.Position, Math.Max(report.Time, since));
+    }
+
+    private bool Accepts(Vector2 claim) => IsOnTheWayFromRespawn(claim) || IsPossible(anchor, claim);
+
+    private bool IsOnTheWayFromRespawn(Vector2 claim) =>
+        departure is { } way && clock.Now - respawnedAt < RespawnGraceSeconds && IsPossible(way, claim);
+
+    /// <summary>
+    /// Whether running and falling can take the player there in the time since, without going into the ground. A block that
+    /// has filled in around the player is not gone into, and the client asks to be put somewhere free.
+    /// </summary>
+    private bool IsPossible(PositionAnchor from, Vector2 claim) =>
+        from.Reaches(claim, clock.Now) && (!IsBuried(claim) || player.World.CellAt(claim) == player.World.CellAt(from.Position));
+
+    /// <summary>
+    /// Whether blocks fill every cell that the body covers there. One placed in its way a moment before the client saw it
+    /// fills only some of them.
+    /// </summary>
+    private bool IsBuried(Vector2 position)
+    {
+        var world = player.World;
+        var reach = new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) / 2 - new Vector2(BodyInset);
+        var centre = position + CharacterDesign.ColliderOffset;
+        var (low, high) = (world.CellAt(centre - reach), world.CellAt(centre + reach));
+        for (int x = low.X; x <= high.X; x++)
         {
-            departure = report;
+            for (int y = low.Y; y <= high.Y; y++)
+            {
+                if (!world.IsSolid(new Cell(x, y)))
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Judge(PositionAnchor reading)
+    {
+        if (IsOnTheWayFromRespawn(reading.Position))
+        {
+            departure = reading;
             return;
         }
 
         departure = null;
-        if (anchor.Reaches(report.Position, now) || FellOutOfTheWorld(report.Position))
-            anchor = report;
+        if (IsPossible(anchor, reading.Position))
+        {
+            if (!IsSettling())
+                SetAnchor(reading);
+        }
+        else if (FellOutOfTheWorld(reading.Position))
+        {
+            SetAnchor(reading);
+        }
         else
-            PullBack(report.Position);
+        {
+            PullBack(reading.Position);
+        }
     }
+
+    /// <summary>
+    /// Whether a report may still be one that the link held back during a silent spell, so that the position from before the
+    /// spell stays the measure: never for much longer than the spell lasted, or a client that falls silent again and again
+    /// would keep an old anchor, and its growing allowance, for good.
+    /// </summary>
+    private bool IsSettling() =>
+        spells.IsRecent
+        && clock.Now - anchor.Time < spells.Since(anchorSilence) + SilentSpells.SettleSeconds + ServerCheckInterval;
+
+    private void SetAnchor(PositionAnchor at) => (anchor, anchorSilence) = (at, spells.Total);
 
     /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
     private bool FellOutOfTheWorld(Vector2 position) =>

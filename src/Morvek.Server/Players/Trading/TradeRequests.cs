@@ -3,6 +3,7 @@ using Morvek.Core.Economy;
 using Morvek.Core.Runtime;
 using Morvek.Net.Messages.Trade;
 using Morvek.Net.Wire;
+using Morvek.Server.Players.Movement;
 
 namespace Morvek.Server.Players.Trading;
 
@@ -17,12 +18,15 @@ public sealed class TradeRequests
     private readonly PlayerRegistry players;
     private readonly TradeManager trades;
     private readonly EconomyConfig config;
+    private readonly MovementChecks movements;
 
-    public TradeRequests(PlayerRegistry players, TradeManager trades, EconomyConfig config, FrameClock clock)
+    public TradeRequests(
+        PlayerRegistry players, TradeManager trades, EconomyConfig config, MovementChecks movements, FrameClock clock)
     {
         this.players = players;
         this.trades = trades;
         this.config = config;
+        this.movements = movements;
 
         var limiters = new PlayerComponents<RpcRateLimiter>(players, _ => new(CallInterval, clock));
         Serve<RequestTradeInviteServerRpc>(
@@ -167,5 +171,6 @@ public sealed class TradeRequests
     }
 
     private bool WithinTradeReach(ServerPlayer a, ServerPlayer b) =>
-        a.World == b.World && Vector2.Distance(a.Position, b.Position) <= config.TradeProximityTiles + ReachMargin;
+        a.World == b.World
+        && Vector2.Distance(movements[a].AcceptedPosition, movements[b].AcceptedPosition) <= config.TradeProximityTiles + ReachMargin;
 }

@@ -1,0 +1,45 @@
+using Morvek.Core.Runtime;
+
+namespace Morvek.Server.Players.Movement;
+
+/// <summary>
+/// Follows a client's link through its silent spells: how much of the time since some moment the client could not be heard
+/// at all. Only the latest spell counts, and only for a while after it ends: the link was heard before it, and is heard long
+/// enough after it for whatever it held back to have arrived.
+/// </summary>
+internal sealed class SilentSpells(FrameClock clock)
+{
+    /// <summary>How long after a spell what the link held back may still be arriving, such as a reliable report resent.</summary>
+    public const double SettleSeconds = 1;
+
+    private double grewAt = double.NegativeInfinity;
+    private double beforeSpell;
+    private bool growing;
+
+    /// <summary>The link's silence so far, as last observed: a mark to measure from.</summary>
+    public double Total { get; private set; }
+
+    /// <summary>Whether the link is silent, or was so lately enough that what it held back may still be arriving.</summary>
+    public bool IsRecent => clock.Now - grewAt < SettleSeconds;
+
+    /// <summary>Starts afresh: the silence so far counts for nothing.</summary>
+    public void Reset(double silentSeconds)
+    {
+        (Total, beforeSpell) = (silentSeconds, silentSeconds);
+        (growing, grewAt) = (false, double.NegativeInfinity);
+    }
+
+    /// <summary>Call once a frame with the connection's silence.</summary>
+    public void Observe(double silentSeconds)
+    {
+        bool grew = silentSeconds != Total;
+        if (grew && !growing)
+            beforeSpell = Total;
+        if (grew)
+            (Total, grewAt) = (silentSeconds, clock.Now);
+        growing = grew;
+    }
+
+    /// <summary>Of the latest spell, while it is recent, the part that came after the mark.</summary>
+    public double Since(double mark) => IsRecent ? Total - Math.Max(mark, beforeSpell) : 0;
+}

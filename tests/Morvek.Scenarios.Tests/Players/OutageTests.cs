@@ -1,0 +1,88 @@
+using System.Numerics;
+using Morvek.Testing;
+
+namespace Morvek.Scenarios.Tests.Players;
+
+/// <summary>A link that carries nothing for a while, shorter than the time-out, costs an honest player nothing.</summary>
+public sealed class OutageTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    private IEnumerable<string> AntiCheatLines => game.Log.Messages.Where(line => line.StartsWith("[AntiCheat]", StringComparison.Ordinal));
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// Half the players walk into the cut, the other half stand when it starts and set off during it, so that the server
+    /// last heard of them standing. All of it on a link that also loses and delays.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.6)]
+    [InlineData(1.2)]
+    [InlineData(2.5)]
+    [InlineData(4.8)]
+    public void Players_who_walk_through_a_cut_of_the_whole_link_are_never_pulled_back(double seconds)
+    {
+        var players = Enumerable.Range(0, 8).Select(i => game.Join($"Pemain{i}")).ToArray();
+        (game.Network.Loss, game.Network.Delay) = (0.1, 0.15);
+        var random = new Random(3);
+
+        for (int cut = 0; cut < 6; cut++)
+        {
+            int direction = cut % 2 == 0 ? 1 : -1;
+            foreach (var (i, player) in players.Index())
+                player.Client.Movement.SetTouchMove(i % 2 == 0 ? 0 : direction);
+            game.Run(1 + random.NextDouble());
+
+            game.Network.Cut(seconds);
+            game.Run(random.NextDouble() * seconds);
+            foreach (var (i, player) in players.Index())
+            {
+                player.Client.Movement.SetTouchMove(direction);
+                if (i % 4 == 1)
+                    player.Client.Movement.TouchJump();
+            }
+
+            game.Run(seconds + 1.5);
+        }
+
+        Assert.Empty(AntiCheatLines);
+        Assert.All(players, player => Assert.True(player.IsConnected));
+    }
+
+    [Theory]
+    [InlineData(0, 2.9f, true)]
+    [InlineData(1, 7.5f, false)]
+    [InlineData(1, 12, true)]
+    public void A_client_that_stands_and_keeps_its_link_alive_gains_nothing_and_a_cut_gains_only_its_own_time(
+        double cut, float leap, bool pulledBack)
+    {
+        var cheat = new ModifiedClient(game.Join("Budi"));
+        game.Run(10);
+
+        game.Network.Cut(cut);
+        cheat.Claim += new Vector2(leap, 0);
+        game.Run(cut + 0.5);
+
+        Assert.Equal(pulledBack, AntiCheatLines.Any());
+    }
+
+    [Fact]
+    public void Falling_silent_again_and_again_does_not_keep_an_old_position_as_the_measure()
+    {
+        var cheat = new ModifiedClient(game.Join("Budi"));
+        for (int i = 0; i < 8; i++)
+        {
+            game.Network.Cut(0.3);
+            game.Run(1);
+        }
+
+        game.Network.Cut(0.3);
+        game.Run(0.35);
+        cheat.Claim += new Vector2(20, 0);
+        game.Run(0.5);
+
+        Assert.Single(AntiCheatLines);
+    }
+}
