@@ -3,6 +3,7 @@ using Morvek.Core.Players;
 using Morvek.Engine.Graphics;
 using Morvek.Presentation.World;
 using Morvek.UI.FrontEnd;
+using Morvek.UI.Kit;
 
 namespace Morvek.UI.Tests.Hud;
 
@@ -15,6 +16,11 @@ public sealed class HudLayoutTests
         { 1280, 720, 0.75f }, { 1280, 720, 1 }, { 1280, 720, 1.25f }, { 1280, 720, 1.5f },
         { 1920, 1080, 0.75f }, { 1920, 1080, 1 }, { 1920, 1080, 1.5f }, { 2400, 1080, 1.5f },
         { 1280, 800, 1 }, { 1280, 800, 1.5f },
+        { 1024, 768, 0.75f }, { 1024, 768, 1 }, { 1024, 768, 1.25f }, { 1024, 768, 1.5f }, { 1280, 960, 1.5f },
+        { 1280, 1024, 0.75f }, { 1280, 1024, 1 }, { 1280, 1024, 1.5f },
+
+        // A square window, and one narrower still, which the canvas meets by growing taller.
+        { 720, 720, 1.5f }, { 480, 1080, 1.5f }, { 480, 1080, 0.75f },
     };
 
     [Theory]
@@ -38,6 +44,8 @@ public sealed class HudLayoutTests
         screen.Click(screen.Named("HudActionBar").Children[0]);
         Assert.True(drawer.GridSection.IsVisible && chat.InputRow.IsVisible);
         Assert.All(drawer.FeatureButtons, button => Assert.True(Encloses(drawer.GridSection.Bounds, button.Node.Bounds)));
+        Assert.All(drawer.Slots, cell => Assert.True(
+            cell.Node.Bounds.X >= drawer.GridSection.Bounds.X && cell.Node.Bounds.MaxX <= drawer.FeatureButtons[0].Node.Bounds.X));
         AssertApart("with the drawer up and one line of chat");
 
         // The log as tall as it goes, while typing and after.
@@ -52,6 +60,10 @@ public sealed class HudLayoutTests
 
         void AssertApart(string when)
         {
+            // As many passing messages as show at once.
+            foreach (string message in (string[])["Pesan pertama", "Pesan kedua", "Pesan ketiga"])
+                screen.Host.Toast(message);
+            screen.Wait(0.2);
             var parts = new Dictionary<string, Rect>
             {
                 ["menu button"] = screen.Button("≡").Node.Bounds,
@@ -67,15 +79,21 @@ public sealed class HudLayoutTests
             if (rig.Interface.TouchControls.View is { } touch)
                 (parts["◀"], parts["▶"], parts["▲"]) = (touch.Left.Node.Bounds, touch.Right.Node.Bounds, touch.Jump.Node.Bounds);
 
+            // Passing messages may pass over the chat, the gem counter and the corner buttons, but never over each other.
+            var toasts = screen.Host.Toasts.Node.Children.Index().ToDictionary(toast => $"toast {toast.Index}", toast => toast.Item.Bounds);
+            string[] passedOver = ["chat", "chat input", "menu button", "action bar", "wallet"];
+
             var canvas = screen.Root.Bounds;
             string[] faults =
             [
-                .. parts.Where(part => !Encloses(canvas, part.Value)).Select(part => $"{part.Key} leaves the screen"),
-                .. from a in parts
-                   from b in parts
+                .. parts.Concat(toasts).Where(part => !Encloses(canvas, part.Value)).Select(part => $"{part.Key} leaves the screen"),
+                .. from a in parts.Concat(toasts)
+                   from b in parts.Concat(toasts)
                    where string.CompareOrdinal(a.Key, b.Key) < 0 && a.Value.Overlaps(b.Value)
+                       && !(passedOver.Contains(a.Key) && toasts.ContainsKey(b.Key) || passedOver.Contains(b.Key) && toasts.ContainsKey(a.Key))
                    select $"{a.Key} {a.Value} meets {b.Key} {b.Value}",
             ];
+            Assert.Equal(ToastQueue.MaxVisible, toasts.Count);
             Assert.True(faults.Length == 0, $"{width} x {height} at {scale}, {when}: {string.Join("; ", faults)}");
         }
     }
