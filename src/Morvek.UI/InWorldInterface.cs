@@ -91,7 +91,7 @@ public sealed class InWorldInterface : ILoopSystem
                 log.Guard(leave);
 
             player = client.LocalPlayer;
-            Context.Host.Toasts.KeepClear.Clear();
+            Context.Host.Toasts.AvoidNothing();
             if (player is not null)
                 log.Guard(enter);
         }
@@ -127,16 +127,22 @@ public sealed class InWorldInterface : ILoopSystem
             && (drawer is not { GridSection.Active: true } || HudLayout.DrawerPassesTouchButtons(canvas, drawerWidth));
         Drawer.Fit(HudLayout.DrawerRoom(canvas), HudLayout.DrawerShift(canvas, drawerWidth, touchControlsShown), HudLayout.DrawerColumns(canvas));
         TouchControls.Margins = HudLayout.TouchMargins(canvas);
+        ArrangeToasts(bounds);
+    }
 
-        var keepClear = Context.Host.Toasts.KeepClear;
-        keepClear.Clear();
-        keepClear.Add(HudLayout.ToastKeepsClearOf(HudLayout.Player(canvas).Offset(bounds.Min)));
-        if (drawer is not null)
-            keepClear.Add(HudLayout.ToastKeepsClearOf(drawer.Node.Bounds));
+    /// <summary>Passing messages must leave the player and the controls at the bottom in view, and the gem counter where they can.</summary>
+    private void ArrangeToasts(Rect bounds)
+    {
+        var toasts = Context.Host.Toasts;
+        toasts.AvoidNothing();
+        toasts.ClearWhereRoom.Add(HudLayout.ToastKeepsClearOf(HudLayout.Wallet(bounds.Size).Offset(bounds.Min)));
+        toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(HudLayout.Player(bounds.Size).Offset(bounds.Min)));
+        if (Drawer.View is { } drawer)
+            toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(drawer.Node.Bounds));
         if (TouchControls.View is { } touch)
         {
             foreach (var button in (ReadOnlySpan<TouchHoldButton>)[touch.Left, touch.Right, touch.Jump])
-                keepClear.Add(HudLayout.ToastKeepsClearOf(button.Node.Bounds));
+                toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(button.Node.Bounds));
         }
     }
 

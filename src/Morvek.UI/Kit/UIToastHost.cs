@@ -6,7 +6,7 @@ namespace Morvek.UI.Kit;
 
 /// <summary>
 /// Stacks passing messages above the bottom of its node, the oldest lowest. A message that would cover one of
-/// <see cref="KeepClear"/> rises just above it, and the newer ones stack on from there.
+/// <see cref="KeepClear"/> or <see cref="ClearWhereRoom"/> rises just above it, and the newer ones stack on from there.
 /// </summary>
 public sealed class UIToastHost : Widget
 {
@@ -27,6 +27,15 @@ public sealed class UIToastHost : Widget
 
     /// <summary>What the messages must not cover, in canvas units; whoever fills it keeps it current.</summary>
     public List<Rect> KeepClear { get; } = [];
+
+    /// <summary>What they also stay clear of, where that leaves room on the screen for all of them.</summary>
+    public List<Rect> ClearWhereRoom { get; } = [];
+
+    public void AvoidNothing()
+    {
+        KeepClear.Clear();
+        ClearWhereRoom.Clear();
+    }
 
     public void Show(string message) => queue.Push(message, Node.Canvas.Time);
 
@@ -57,36 +66,53 @@ public sealed class UIToastHost : Widget
     private void Place()
     {
         var area = Node.Bounds;
-        float centre = LowestY;
-        foreach (var toast in Node.Children)
-        {
-            // On a screen narrower than a toast, it keeps a margin at either side.
-            toast.Wide(Math.Min(UIKit.ToastWidth, area.Width - 2 * SideMargin));
-            centre = Clear(area, toast.Size, centre);
-            toast.At(Anchor.Bottom, 0, centre);
-            centre += Spacing;
-        }
+
+        // On a screen narrower than a toast, it keeps a margin at either side.
+        float width = Math.Min(UIKit.ToastWidth, area.Width - 2 * SideMargin);
+        bool roomForAll = Stack(area, width, all: true, place: false) <= area.Height;
+        Stack(area, width, roomForAll, place: true);
     }
 
-    /// <summary>The lowest centre at or above the planned one where a toast covers nothing it keeps clear of, or the top.</summary>
-    private float Clear(Rect area, Vector2 size, float planned)
+    /// <summary>Stacks the toasts from the planned height up, each clear of what it must avoid, and gives the top of the stack.</summary>
+    private float Stack(Rect area, float width, bool all, bool place)
+    {
+        float centre = LowestY - Spacing, top = 0;
+        foreach (var toast in Node.Children)
+        {
+            var size = new Vector2(width, toast.Size.Y);
+            centre = Clear(area, size, centre + Spacing, all);
+            top = centre + size.Y / 2;
+            if (place)
+                toast.Wide(width).At(Anchor.Bottom, 0, Math.Min(centre, area.Height - size.Y / 2));
+        }
+
+        return top;
+    }
+
+    /// <summary>The lowest centre at or above the planned one where a toast covers nothing that it avoids.</summary>
+    private float Clear(Rect area, Vector2 size, float planned, bool all)
     {
         float centre = planned;
         for (bool lifted = true; lifted;)
         {
-            lifted = false;
             var placed = Rect.FromCenter(new Vector2(area.Center.X, area.Y + centre), size);
-            foreach (var part in KeepClear)
+            lifted = Lift(KeepClear, placed, ref centre) || (all && Lift(ClearWhereRoom, placed, ref centre));
+        }
+
+        return centre;
+
+        bool Lift(List<Rect> parts, Rect placed, ref float centre)
+        {
+            foreach (var part in parts)
             {
                 if (placed.Overlaps(part))
                 {
-                    centre = part.MaxY - area.Y + size.Y / 2;
-                    lifted = true;
-                    break;
+                    centre += part.MaxY - placed.Y;
+                    return true;
                 }
             }
-        }
 
-        return Math.Min(centre, area.Height - size.Y / 2);
+            return false;
+        }
     }
 }

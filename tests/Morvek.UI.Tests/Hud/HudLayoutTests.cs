@@ -80,6 +80,7 @@ public sealed class HudLayoutTests
                 (parts["◀"], parts["▶"], parts["▲"]) = (touch.Left.Node.Bounds, touch.Right.Node.Bounds, touch.Jump.Node.Bounds);
 
             // Passing messages may pass over the chat, the gem counter and the corner buttons, but never over each other.
+            // The gem counter they keep clear of where the screen leaves them room.
             var toasts = screen.Host.Toasts.Node.Children.Index().ToDictionary(toast => $"toast {toast.Index}", toast => toast.Item.Bounds);
             string[] passedOver = ["chat", "chat input", "menu button", "action bar", "wallet"];
 
@@ -96,6 +97,31 @@ public sealed class HudLayoutTests
             Assert.Equal(ToastQueue.MaxVisible, toasts.Count);
             Assert.True(faults.Length == 0, $"{width} x {height} at {scale}, {when}: {string.Join("; ", faults)}");
         }
+    }
+
+    [Fact]
+    public void A_toast_rises_clear_of_the_gem_counter_where_there_is_room_and_passes_over_it_where_a_full_stack_needs_the_space()
+    {
+        using var rig = new InWorldRig();
+        var screen = rig.Screen;
+        screen.Devices.Window.Size = new Vector2(1024, 768);
+        screen.Host.SetUserScale(1.5f);
+        screen.Step(2);
+        screen.Click(rig.Interface.Drawer.View!.Handle);
+        var wallet = screen.Named("GemsHud").Bounds;
+        var toasts = screen.Host.Toasts.Node.Children;
+
+        screen.Wait(ToastQueue.SecondsVisible);
+        screen.Host.Toast("Pesan pertama");
+        screen.Wait(0.2);
+        Assert.False(Assert.Single(toasts).Bounds.Overlaps(wallet));
+
+        screen.Host.Toast("Pesan kedua");
+        screen.Host.Toast("Pesan ketiga");
+        screen.Wait(0.2);
+        Assert.Equal(3, toasts.Count);
+        Assert.True(toasts[0].Bounds.Overlaps(wallet));
+        Assert.True(toasts[^1].Bounds.MaxY <= screen.Root.Bounds.MaxY + Slack);
     }
 
     private static Rect Union(Rect a, Rect b) => Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
