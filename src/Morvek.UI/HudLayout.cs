@@ -78,7 +78,8 @@ public static class HudLayout
     public static int DrawerColumns(Vector2 canvas)
     {
         int columns = InventoryDrawerBuilder.GridCols;
-        while (columns > InventoryDrawerBuilder.FewestGridCols && InventoryDrawerBuilder.WidthWith(columns) > canvas.X - 2 * Clearance)
+        float room = canvas.X - 2 * Clearance;
+        while (columns > InventoryDrawerBuilder.FewestGridCols && InventoryDrawerBuilder.WidthWith(columns) > room)
             columns--;
         return columns;
     }

@@ -125,12 +125,13 @@ public sealed class InWorldInterface : ILoopSystem
         float drawerWidth = drawer?.Node.Size.X ?? 0;
         touchControlsShown = ShowTouchControls()
             && (drawer is not { GridSection.Active: true } || HudLayout.DrawerPassesTouchButtons(canvas, drawerWidth));
-        Drawer.Fit(HudLayout.DrawerRoom(canvas), HudLayout.DrawerShift(canvas, drawerWidth, touchControlsShown), HudLayout.DrawerColumns(canvas));
+        float drawerShift = HudLayout.DrawerShift(canvas, drawerWidth, touchControlsShown);
+        Drawer.Fit(HudLayout.DrawerRoom(canvas), drawerShift, HudLayout.DrawerColumns(canvas));
         TouchControls.Margins = HudLayout.TouchMargins(canvas);
         ArrangeToasts(bounds);
     }
 
-    /// <summary>Passing messages must leave the player and the controls at the bottom in view, and the gem counter where they can.</summary>
+    /// <summary>Passing messages leave the player and the bottom controls in view, and the gem counter where they can.</summary>
     private void ArrangeToasts(Rect bounds)
     {
         var toasts = Context.Host.Toasts;

@@ -11,7 +11,7 @@ public static class UICanvasContract
 
     public const float NarrowestWidth = 1920;
 
-    /// <summary>The narrowest canvas that the in-world interface fits across, in units; a narrower window shows it smaller.</summary>
+    /// <summary>The narrowest canvas, in units, that the in-world interface fits; a narrower window shows it smaller.</summary>
     public const float LeastWidth = 720;
     public const float NotchInset = 120;
 

@@ -73,7 +73,7 @@ public sealed class UIToastHost : Widget
         Stack(area, width, roomForAll, place: true);
     }
 
-    /// <summary>Stacks the toasts from the planned height up, each clear of what it must avoid, and gives the top of the stack.</summary>
+    /// <summary>Stacks the toasts from the planned height up, each clear of what it avoids; gives the top of the stack.</summary>
     private float Stack(Rect area, float width, bool all, bool place)
     {
         float centre = LowestY - Spacing, top = 0;

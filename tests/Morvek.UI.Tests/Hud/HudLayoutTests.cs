@@ -44,8 +44,8 @@ public sealed class HudLayoutTests
         screen.Click(screen.Named("HudActionBar").Children[0]);
         Assert.True(drawer.GridSection.IsVisible && chat.InputRow.IsVisible);
         Assert.All(drawer.FeatureButtons, button => Assert.True(Encloses(drawer.GridSection.Bounds, button.Node.Bounds)));
-        Assert.All(drawer.Slots, cell => Assert.True(
-            cell.Node.Bounds.X >= drawer.GridSection.Bounds.X && cell.Node.Bounds.MaxX <= drawer.FeatureButtons[0].Node.Bounds.X));
+        float gridLeft = drawer.GridSection.Bounds.X, buttonsLeft = drawer.FeatureButtons[0].Node.Bounds.X;
+        Assert.All(drawer.Slots, cell => Assert.True(cell.Node.Bounds.X >= gridLeft && cell.Node.Bounds.MaxX <= buttonsLeft));
         AssertApart("with the drawer up and one line of chat");
 
         // The log as tall as it goes, while typing and after.
@@ -80,22 +80,26 @@ public sealed class HudLayoutTests
                 (parts["◀"], parts["▶"], parts["▲"]) = (touch.Left.Node.Bounds, touch.Right.Node.Bounds, touch.Jump.Node.Bounds);
 
             // Passing messages may pass over the chat, the gem counter and the corner buttons, but never over each other.
-            // The gem counter they keep clear of where the screen leaves them room.
-            var toasts = screen.Host.Toasts.Node.Children.Index().ToDictionary(toast => $"toast {toast.Index}", toast => toast.Item.Bounds);
+            var toasts = screen.Host.Toasts.Node.Children.Index()
+                .ToDictionary(toast => $"toast {toast.Index}", toast => toast.Item.Bounds);
             string[] passedOver = ["chat", "chat input", "menu button", "action bar", "wallet"];
 
             var canvas = screen.Root.Bounds;
             string[] faults =
             [
-                .. parts.Concat(toasts).Where(part => !Encloses(canvas, part.Value)).Select(part => $"{part.Key} leaves the screen"),
+                .. from part in parts.Concat(toasts)
+                   where !Encloses(canvas, part.Value)
+                   select $"{part.Key} leaves the screen",
                 .. from a in parts.Concat(toasts)
                    from b in parts.Concat(toasts)
                    where string.CompareOrdinal(a.Key, b.Key) < 0 && a.Value.Overlaps(b.Value)
-                       && !(passedOver.Contains(a.Key) && toasts.ContainsKey(b.Key) || passedOver.Contains(b.Key) && toasts.ContainsKey(a.Key))
+                       && !PassesOver(a.Key, b.Key) && !PassesOver(b.Key, a.Key)
                    select $"{a.Key} {a.Value} meets {b.Key} {b.Value}",
             ];
             Assert.Equal(ToastQueue.MaxVisible, toasts.Count);
             Assert.True(faults.Length == 0, $"{width} x {height} at {scale}, {when}: {string.Join("; ", faults)}");
+
+            bool PassesOver(string toast, string part) => toasts.ContainsKey(toast) && passedOver.Contains(part);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     /// <summary>The height that the drawer may be pulled up to; until it is told, that of the canvas it is planned for.</summary>
     private float MaxDrawerH => room ?? MaxH;
 
-    /// <summary>Tells the drawer how far up it may be pulled, how far right of the middle it stands and how many cells a row holds.</summary>
+    /// <summary>Tells the drawer how far up it may be pulled, its offset right of the middle, and its rows' length.</summary>
     public void Fit(float height, float offset, int gridColumns) => (room, shift, columns) = (height, offset, gridColumns);
 
     protected internal override void Enter()
@@ -38,7 +38,8 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
             OnInfo: () => actions.DoInfoFor(Inventory.SelectedIndex),
             OnStore: onStore);
         var view = slot.Show(Build(Kit, Host.Hud, Inventory.SlotCount, callbacks));
-        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH, columns);
+        view.Handle.OnDragDelta = delta =>
+            view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH, columns);
         view.Handle.OnTap = () =>
         {
             bool collapsed = view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin;

@@ -51,7 +51,8 @@ public sealed class InventoryDrawerView : IHasNode
             Columns = columns;
             new SlotGrid(columns, Slot).Reflow(Scroll, Slots);
             float half = WidthWith(columns) / 2 - PadH;
-            (GridSection.OffsetMin, GridSection.OffsetMax) = (GridSection.OffsetMin with { X = -half }, GridSection.OffsetMax with { X = half });
+            GridSection.OffsetMin = GridSection.OffsetMin with { X = -half };
+            GridSection.OffsetMax = GridSection.OffsetMax with { X = half };
         }
 
         bool compact = room < CollapsedH + FeaturesH + PadV;
