@@ -68,8 +68,21 @@ public static class HudLayout
         return Math.Max(0, Math.Min(ChatHudBuilder.MaxLogFraction * canvas.Y, room));
     }
 
+    /// <summary>What a passing message must stay clear of, with the least space around it.</summary>
+    public static Rect ToastKeepsClearOf(Rect part) => part.Inflate(Clearance);
+
     /// <summary>A fraction of the canvas, which leaves the player's feet in view.</summary>
     public static float DrawerRoom(Vector2 canvas) => InventoryDrawerBuilder.MaxHFraction * canvas.Y;
+
+    /// <summary>As many cells to a row of the pulled-up drawer as let it fit across the screen.</summary>
+    public static int DrawerColumns(Vector2 canvas)
+    {
+        int columns = InventoryDrawerBuilder.GridCols;
+        float room = canvas.X - 2 * Clearance;
+        while (columns > InventoryDrawerBuilder.FewestGridCols && InventoryDrawerBuilder.WidthWith(columns) > room)
+            columns--;
+        return columns;
+    }
 
     /// <summary>
     /// How far right of the centre a drawer of this width sits, so that it clears the touch buttons; between them, where
@@ -77,7 +90,7 @@ public static class HudLayout
     /// </summary>
     public static float DrawerShift(Vector2 canvas, float drawerWidth, bool touchControls)
     {
-        if (!touchControls)
+        if (!touchControls || TouchButtonsRaised(canvas))
             return 0;
 
         var (left, right) = BetweenTouchButtons(canvas);
@@ -94,19 +107,31 @@ public static class HudLayout
     }
 
     /// <summary>
-    /// The touch buttons' distance from the screen's edges: as they are meant to stand, or nearer the corners where the
-    /// collapsed drawer would otherwise not pass between them.
+    /// The touch buttons' distance from the sides of the screen and from its bottom: as they are meant to stand, nearer
+    /// the corners where the collapsed drawer would otherwise not pass between them, and above the collapsed drawer where
+    /// it cannot pass between them at all.
     /// </summary>
-    public static float TouchMargin(Vector2 canvas)
+    public static (float Side, float Bottom) TouchMargins(Vector2 canvas)
+    {
+        if (TouchButtonsRaised(canvas))
+            return (TouchControlsBuilder.Margin, InventoryDrawerBuilder.CollapsedH + Clearance);
+
+        float margin = Math.Min(SpareBesideHotbar(canvas), TouchControlsBuilder.Margin);
+        return (margin, margin);
+    }
+
+    private static bool TouchButtonsRaised(Vector2 canvas) => SpareBesideHotbar(canvas) < SmallestTouchMargin;
+
+    /// <summary>How far each side's touch buttons could stand from the edge and still clear the collapsed drawer.</summary>
+    private static float SpareBesideHotbar(Vector2 canvas)
     {
         float buttons = 2 * TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap + TouchControlsBuilder.JumpSize;
-        float spare = canvas.X - buttons - InventoryDrawerBuilder.HotbarWidth - 2 * Clearance;
-        return Math.Clamp(spare / 2, SmallestTouchMargin, TouchControlsBuilder.Margin);
+        return (canvas.X - buttons - InventoryDrawerBuilder.HotbarWidth - 2 * Clearance) / 2;
     }
 
     private static (float Left, float Right) BetweenTouchButtons(Vector2 canvas)
     {
-        float margin = TouchMargin(canvas);
+        float margin = TouchMargins(canvas).Side;
         return (
             margin + 2 * TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap + Clearance,
             canvas.X - margin - TouchControlsBuilder.JumpSize - Clearance);

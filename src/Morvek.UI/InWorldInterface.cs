@@ -91,6 +91,7 @@ public sealed class InWorldInterface : ILoopSystem
                 log.Guard(leave);
 
             player = client.LocalPlayer;
+            Context.Host.Toasts.AvoidNothing();
             if (player is not null)
                 log.Guard(enter);
         }
@@ -110,11 +111,13 @@ public sealed class InWorldInterface : ILoopSystem
 
     /// <summary>
     /// Tells the screens how far they may reach on the canvas as it is now. The touch buttons step aside while the drawer,
-    /// pulled up, is too wide to pass between them.
+    /// pulled up, is too wide to pass between them. Passing messages rise above what they would cover, as it stood at the
+    /// end of the last frame.
     /// </summary>
     private void Arrange()
     {
-        var canvas = Context.Host.Root.Bounds.Size;
+        var bounds = Context.Host.Root.Bounds;
+        var canvas = bounds.Size;
         float logRoom = HudLayout.ChatLogRoom(canvas, typing: false);
         Chat.Fit(HudLayout.ChatWidth(canvas), logRoom, HudLayout.ChatLogRoom(canvas, typing: true));
 
@@ -122,8 +125,26 @@ public sealed class InWorldInterface : ILoopSystem
         float drawerWidth = drawer?.Node.Size.X ?? 0;
         touchControlsShown = ShowTouchControls()
             && (drawer is not { GridSection.Active: true } || HudLayout.DrawerPassesTouchButtons(canvas, drawerWidth));
-        Drawer.Fit(HudLayout.DrawerRoom(canvas), HudLayout.DrawerShift(canvas, drawerWidth, touchControlsShown));
-        TouchControls.Margin = HudLayout.TouchMargin(canvas);
+        float drawerShift = HudLayout.DrawerShift(canvas, drawerWidth, touchControlsShown);
+        Drawer.Fit(HudLayout.DrawerRoom(canvas), drawerShift, HudLayout.DrawerColumns(canvas));
+        TouchControls.Margins = HudLayout.TouchMargins(canvas);
+        ArrangeToasts(bounds);
+    }
+
+    /// <summary>Passing messages leave the player and the bottom controls in view, and the gem counter where they can.</summary>
+    private void ArrangeToasts(Rect bounds)
+    {
+        var toasts = Context.Host.Toasts;
+        toasts.AvoidNothing();
+        toasts.ClearWhereRoom.Add(HudLayout.ToastKeepsClearOf(HudLayout.Wallet(bounds.Size).Offset(bounds.Min)));
+        toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(HudLayout.Player(bounds.Size).Offset(bounds.Min)));
+        if (Drawer.View is { } drawer)
+            toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(drawer.Node.Bounds));
+        if (TouchControls.View is { } touch)
+        {
+            foreach (var button in (ReadOnlySpan<TouchHoldButton>)[touch.Left, touch.Right, touch.Jump])
+                toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(button.Node.Bounds));
+        }
     }
 
     private T Add<T>(T screen) where T : InWorldScreen

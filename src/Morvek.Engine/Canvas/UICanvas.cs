@@ -45,6 +45,20 @@ public sealed class UICanvas : ILoopSystem, IDrawable
         }
     }
 
+    /// <summary>
+    /// The fewest units that the canvas is wide. A window narrower than that shape gets a canvas that is as much taller,
+    /// drawn smaller, rather than one its interface cannot fit across.
+    /// </summary>
+    public float MinimumWidth
+    {
+        get;
+        set
+        {
+            field = value;
+            FitToWindow();
+        }
+    }
+
     /// <summary>Screen pixels to a canvas unit.</summary>
     public float ScaleFactor { get; private set; }
 
@@ -63,9 +77,9 @@ public sealed class UICanvas : ILoopSystem, IDrawable
     public bool IsTyping => beganFrameTyping || FocusedField is not null;
 
     /// <summary>From screen pixels, y down, to canvas units, y up.</summary>
-    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, ReferenceHeight - screen.Y / ScaleFactor);
+    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, Root.Size.Y - screen.Y / ScaleFactor);
 
-    public Vector2 ToScreen(Vector2 point) => new Vector2(point.X, ReferenceHeight - point.Y) * ScaleFactor;
+    public Vector2 ToScreen(Vector2 point) => new Vector2(point.X, Root.Size.Y - point.Y) * ScaleFactor;
 
     /// <summary>The top-most node that catches the pointer at a point of the screen.</summary>
     public Node? HitTest(Vector2 screenPosition) => HitTest(Root, ToCanvas(screenPosition));
@@ -149,8 +163,8 @@ public sealed class UICanvas : ILoopSystem, IDrawable
     private void FitToWindow()
     {
         var pixels = devices.Window.Size;
-        ScaleFactor = pixels.Y / ReferenceHeight;
-        Root.Sized(pixels.X * ReferenceHeight / pixels.Y, ReferenceHeight);
+        ScaleFactor = Math.Min(pixels.Y / ReferenceHeight, MinimumWidth > 0 ? pixels.X / MinimumWidth : float.PositiveInfinity);
+        Root.Sized(pixels.X / ScaleFactor, pixels.Y / ScaleFactor);
     }
 
     private void CollectTicking(Node node)

@@ -25,6 +25,7 @@ public static class LobbyPanel
 
     private const float SideMargin = 28;
     private const float TabGap = 12;
+    private const float TabTextInset = 16;
     private const float TabGutter = 24;
     private const float LogoutWidth = 330, EnterWidth = 1000;
 
@@ -62,8 +63,9 @@ public static class LobbyPanel
         Heading(kit, pictures, Row(stage, "Heading", ChatTop, RowTabsTop - ChatTop / 2));
         var tabs = kit.TabBar(Row(stage, "Tabs", RowTabsTop, RowTabsBottom), TabLabels, 0, 0, vertical: false).Fill();
         tabs.OnSelected = onTabChanged;
+        // A narrow tab's caption keeps off its bevel, in a smaller font where it must.
         foreach (var tab in tabs.Tabs)
-            tab.Label.Wrapped().FontSize = style.SizeSmallLabel;
+            tab.Label.Wrapped().Fill(TabTextInset, 0, TabTextInset, 0).FontSize = style.SizeSmallLabel;
 
         var targetRow = Row(stage, "Target", RowTargetTop, RowTargetBottom);
         Column(UIKit.Text(targetRow, "Designate Target:", style.SizeText, style.TextPrimary, Anchor.Left), 0, 330);

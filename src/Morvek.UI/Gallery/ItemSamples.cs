@@ -23,7 +23,7 @@ internal static class ItemSamples
         var view = InventoryDrawerBuilder.Build(site.Kit, site.Parent, SlotCount);
         view.SetGrid(Grid(site, i => i is <= 8 or 12 or 15 ? 5 * i % 80 + 1 : 0, selected: 2, background: 6));
         view.SetHotbar(Cells(site, [1, 0, 0, 20, 3], selected: 0));
-        view.Relayout(height, Math.Max(height, InventoryDrawerBuilder.MaxH));
+        view.Relayout(height, Math.Max(height, InventoryDrawerBuilder.MaxH), InventoryDrawerBuilder.GridCols);
         return view.Node;
     }
 

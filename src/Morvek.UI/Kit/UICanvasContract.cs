@@ -10,6 +10,9 @@ public static class UICanvasContract
     public const float MatchHeight = 1;
 
     public const float NarrowestWidth = 1920;
+
+    /// <summary>The narrowest canvas, in units, that the in-world interface fits; a narrower window shows it smaller.</summary>
+    public const float LeastWidth = 720;
     public const float NotchInset = 120;
 
     public static IReadOnlyList<Target> Targets { get; } = [new("pc", 1920, 1080, false), new("mobile", 2400, 1080, true)];

@@ -17,6 +17,9 @@ public sealed class UIKit(UIStyleAsset style)
     /// <summary>The size below which no text shrinks to fit.</summary>
     public const float SmallestText = 20;
 
+    /// <summary>A toast's width where the screen has room for it.</summary>
+    public const float ToastWidth = 800;
+
     public UIStyleAsset Style => style;
 
     public UIIconSprites Icons { get; } = new();
@@ -148,7 +151,7 @@ public sealed class UIKit(UIStyleAsset style)
     /// <summary>One toast bubble, which lets the pointer through. A long message shrinks onto two lines.</summary>
     public Node ToastVisual(Node parent, string message)
     {
-        var toast = Img(parent.Add("UI_Toast"), style.PillSprite, style.PanelBg).Sized(800, 90).NoPointer();
+        var toast = Img(parent.Add("UI_Toast"), style.PillSprite, style.PanelBg).Sized(ToastWidth, 90).NoPointer();
         Overlay(toast, "Border", style.PillSprite, style.PanelBorder.WithAlpha(0.25f));
         Text(toast, message, style.SizeText, style.TextPrimary, Anchor.Center)
             .Fill(30, 12, 30, 12).NoPointer().Wrapped().AutoSize(SmallestText).Ellipsis();

@@ -22,7 +22,11 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
 
     public UIKitCanvasHost(Devices devices, UIStyleAsset style, ILogger log)
     {
-        Canvas = new UICanvas(devices, log) { ReferenceHeight = UICanvasContract.ReferenceHeight };
+        Canvas = new UICanvas(devices, log)
+        {
+            ReferenceHeight = UICanvasContract.ReferenceHeight,
+            MinimumWidth = UICanvasContract.LeastWidth,
+        };
         Kit = new UIKit(style);
         Guard = new UiPointerGuard(Canvas);
         RawOverlay = Canvas.Root.Add("RawOverlay").Fill();

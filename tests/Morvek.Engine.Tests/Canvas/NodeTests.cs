@@ -29,6 +29,21 @@ public sealed class NodeTests
     }
 
     [Fact]
+    public void A_window_narrower_than_the_least_width_gets_a_canvas_as_much_taller_that_still_maps_to_its_corners()
+    {
+        var corner = rig.Root.Add("Corner").Sized(50, 20).Pin(Anchor.TopRight);
+        rig.Canvas.MinimumWidth = 800;
+        Assert.Equal(new Vector2(1000, 500), rig.Root.Size);
+
+        rig.Window.Size = new Vector2(600, 500);
+        rig.Step();
+        Assert.Equal(800, rig.Root.Size.X, 3);
+        Assert.Equal(500 * 800 / 600f, rig.Root.Size.Y, 3);
+        Assert.Equal(new Vector2(600, 0), rig.Canvas.ToScreen(corner.Bounds.Max));
+        Assert.Equal(corner.Bounds.Min, rig.Canvas.ToCanvas(rig.Canvas.ToScreen(corner.Bounds.Min)));
+    }
+
+    [Fact]
     public void Masks_alpha_and_hidden_nodes_carry_down_to_drawing_and_hits()
     {
         var mask = rig.Root.Add("Mask").Pin(Anchor.BottomLeft).Clipped();

@@ -3,6 +3,7 @@ using Morvek.Core.Players;
 using Morvek.Engine.Graphics;
 using Morvek.Presentation.World;
 using Morvek.UI.FrontEnd;
+using Morvek.UI.Kit;
 
 namespace Morvek.UI.Tests.Hud;
 
@@ -15,6 +16,11 @@ public sealed class HudLayoutTests
         { 1280, 720, 0.75f }, { 1280, 720, 1 }, { 1280, 720, 1.25f }, { 1280, 720, 1.5f },
         { 1920, 1080, 0.75f }, { 1920, 1080, 1 }, { 1920, 1080, 1.5f }, { 2400, 1080, 1.5f },
         { 1280, 800, 1 }, { 1280, 800, 1.5f },
+        { 1024, 768, 0.75f }, { 1024, 768, 1 }, { 1024, 768, 1.25f }, { 1024, 768, 1.5f }, { 1280, 960, 1.5f },
+        { 1280, 1024, 0.75f }, { 1280, 1024, 1 }, { 1280, 1024, 1.5f },
+
+        // A square window, and one narrower still, which the canvas meets by growing taller.
+        { 720, 720, 1.5f }, { 480, 1080, 1.5f }, { 480, 1080, 0.75f },
     };
 
     [Theory]
@@ -38,6 +44,8 @@ public sealed class HudLayoutTests
         screen.Click(screen.Named("HudActionBar").Children[0]);
         Assert.True(drawer.GridSection.IsVisible && chat.InputRow.IsVisible);
         Assert.All(drawer.FeatureButtons, button => Assert.True(Encloses(drawer.GridSection.Bounds, button.Node.Bounds)));
+        float gridLeft = drawer.GridSection.Bounds.X, buttonsLeft = drawer.FeatureButtons[0].Node.Bounds.X;
+        Assert.All(drawer.Slots, cell => Assert.True(cell.Node.Bounds.X >= gridLeft && cell.Node.Bounds.MaxX <= buttonsLeft));
         AssertApart("with the drawer up and one line of chat");
 
         // The log as tall as it goes, while typing and after.
@@ -52,6 +60,10 @@ public sealed class HudLayoutTests
 
         void AssertApart(string when)
         {
+            // As many passing messages as show at once.
+            foreach (string message in (string[])["Pesan pertama", "Pesan kedua", "Pesan ketiga"])
+                screen.Host.Toast(message);
+            screen.Wait(0.2);
             var parts = new Dictionary<string, Rect>
             {
                 ["menu button"] = screen.Button("≡").Node.Bounds,
@@ -67,17 +79,53 @@ public sealed class HudLayoutTests
             if (rig.Interface.TouchControls.View is { } touch)
                 (parts["◀"], parts["▶"], parts["▲"]) = (touch.Left.Node.Bounds, touch.Right.Node.Bounds, touch.Jump.Node.Bounds);
 
+            // Passing messages may pass over the chat, the gem counter and the corner buttons, but never over each other.
+            var toasts = screen.Host.Toasts.Node.Children.Index()
+                .ToDictionary(toast => $"toast {toast.Index}", toast => toast.Item.Bounds);
+            string[] passedOver = ["chat", "chat input", "menu button", "action bar", "wallet"];
+
             var canvas = screen.Root.Bounds;
             string[] faults =
             [
-                .. parts.Where(part => !Encloses(canvas, part.Value)).Select(part => $"{part.Key} leaves the screen"),
-                .. from a in parts
-                   from b in parts
+                .. from part in parts.Concat(toasts)
+                   where !Encloses(canvas, part.Value)
+                   select $"{part.Key} leaves the screen",
+                .. from a in parts.Concat(toasts)
+                   from b in parts.Concat(toasts)
                    where string.CompareOrdinal(a.Key, b.Key) < 0 && a.Value.Overlaps(b.Value)
+                       && !PassesOver(a.Key, b.Key) && !PassesOver(b.Key, a.Key)
                    select $"{a.Key} {a.Value} meets {b.Key} {b.Value}",
             ];
+            Assert.Equal(ToastQueue.MaxVisible, toasts.Count);
             Assert.True(faults.Length == 0, $"{width} x {height} at {scale}, {when}: {string.Join("; ", faults)}");
+
+            bool PassesOver(string toast, string part) => toasts.ContainsKey(toast) && passedOver.Contains(part);
         }
+    }
+
+    [Fact]
+    public void A_toast_rises_clear_of_the_gem_counter_where_there_is_room_and_passes_over_it_where_a_full_stack_needs_the_space()
+    {
+        using var rig = new InWorldRig();
+        var screen = rig.Screen;
+        screen.Devices.Window.Size = new Vector2(1024, 768);
+        screen.Host.SetUserScale(1.5f);
+        screen.Step(2);
+        screen.Click(rig.Interface.Drawer.View!.Handle);
+        var wallet = screen.Named("GemsHud").Bounds;
+        var toasts = screen.Host.Toasts.Node.Children;
+
+        screen.Wait(ToastQueue.SecondsVisible);
+        screen.Host.Toast("Pesan pertama");
+        screen.Wait(0.2);
+        Assert.False(Assert.Single(toasts).Bounds.Overlaps(wallet));
+
+        screen.Host.Toast("Pesan kedua");
+        screen.Host.Toast("Pesan ketiga");
+        screen.Wait(0.2);
+        Assert.Equal(3, toasts.Count);
+        Assert.True(toasts[0].Bounds.Overlaps(wallet));
+        Assert.True(toasts[^1].Bounds.MaxY <= screen.Root.Bounds.MaxY + Slack);
     }
 
     private static Rect Union(Rect a, Rect b) => Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));

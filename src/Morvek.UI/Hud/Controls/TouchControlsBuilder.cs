@@ -21,7 +21,7 @@ public static class TouchControlsBuilder
             Left: MakeButton(kit, root, "◀", MoveSize),
             Right: MakeButton(kit, root, "▶", MoveSize),
             Jump: MakeButton(kit, root, "▲", JumpSize));
-        view.Place(Margin);
+        view.Place(Margin, Margin);
         return view;
     }
 

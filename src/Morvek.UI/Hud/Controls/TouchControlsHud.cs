@@ -7,8 +7,8 @@ public sealed class TouchControlsHud(ScreenContext context, Func<bool> wanted) :
 {
     private readonly ViewSlot<TouchControlsView> slot = new();
 
-    /// <summary>The buttons' distance from the screen's edges.</summary>
-    public float Margin { get; set; } = TouchControlsBuilder.Margin;
+    /// <summary>The buttons' distance from the sides of the screen and from its bottom.</summary>
+    public (float Side, float Bottom) Margins { get; set; } = (TouchControlsBuilder.Margin, TouchControlsBuilder.Margin);
 
     /// <summary>Null while the controls are not shown.</summary>
     public TouchControlsView? View => slot.Current;
@@ -23,7 +23,7 @@ public sealed class TouchControlsHud(ScreenContext context, Func<bool> wanted) :
                 Build();
         }
 
-        View?.Place(Margin);
+        View?.Place(Margins.Side, Margins.Bottom);
     }
 
     protected internal override void Leave()

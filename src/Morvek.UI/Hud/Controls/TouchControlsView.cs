@@ -4,11 +4,11 @@ namespace Morvek.UI.Hud.Controls;
 
 public sealed record TouchControlsView(Node Node, TouchHoldButton Left, TouchHoldButton Right, TouchHoldButton Jump) : IHasNode
 {
-    /// <summary>Sets the buttons' distance from the screen's edges.</summary>
-    public void Place(float margin)
+    /// <summary>Sets the buttons' distance from the sides of the screen and from its bottom.</summary>
+    public void Place(float side, float bottom)
     {
-        Left.Node.Pin(Anchor.BottomLeft, margin, margin);
-        Right.Node.Pin(Anchor.BottomLeft, margin + TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap, margin);
-        Jump.Node.Pin(Anchor.BottomRight, -margin, margin);
+        Left.Node.Pin(Anchor.BottomLeft, side, bottom);
+        Right.Node.Pin(Anchor.BottomLeft, side + TouchControlsBuilder.MoveSize + TouchControlsBuilder.Gap, bottom);
+        Jump.Node.Pin(Anchor.BottomRight, -side, bottom);
     }
 }

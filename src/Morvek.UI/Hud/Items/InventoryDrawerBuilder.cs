@@ -7,6 +7,9 @@ namespace Morvek.UI.Hud.Items;
 public static class InventoryDrawerBuilder
 {
     public const int GridCols = 9;
+
+    /// <summary>A narrow screen shows the inventory in fewer columns, but never fewer than these.</summary>
+    public const int FewestGridCols = 4;
     public const int HotbarCols = 5;
     public const float Slot = 96;
     public const float SectionPad = 12;
@@ -37,6 +40,9 @@ public static class InventoryDrawerBuilder
     public const float FeaturesH = 4 * FeatureH + 3 * FeatureGap + 2 * SectionPad;
 
     private const float ThumbRoom = 10;
+
+    /// <summary>How wide the drawer is, pulled up, with the inventory in this many columns.</summary>
+    public static float WidthWith(int columns) => Width - (GridCols - columns) * (Slot + SlotGrid.Gap);
 
     public static InventoryDrawerView Build(UIKit kit, Node parent, int slotCount, DrawerCallbacks callbacks = default)
     {
@@ -70,7 +76,7 @@ public static class InventoryDrawerBuilder
             Slots = new SlotGrid(GridCols, Slot).BuildRows(kit, scroll, slotCount, callbacks.Grid),
             Handle = HudGrip.Build(kit, root.Add("Handle").Sized(220, HandleH).Pin(Anchor.Top), 0.9f, 28),
         };
-        view.Relayout(CollapsedH, MaxH);
+        view.Relayout(CollapsedH, MaxH, GridCols);
         return view;
     }
 

@@ -17,6 +17,7 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     private int? lastSelected;
     private float? room;
     private float shift;
+    private int columns = GridCols;
 
     /// <summary>Null outside a world.</summary>
     public InventoryDrawerView? View => slot.Current;
@@ -24,8 +25,8 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     /// <summary>The height that the drawer may be pulled up to; until it is told, that of the canvas it is planned for.</summary>
     private float MaxDrawerH => room ?? MaxH;
 
-    /// <summary>Tells the drawer how far up it may be pulled, and how far right of the middle it stands.</summary>
-    public void Fit(float height, float offset) => (room, shift) = (height, offset);
+    /// <summary>Tells the drawer how far up it may be pulled, its offset right of the middle, and its rows' length.</summary>
+    public void Fit(float height, float offset, int gridColumns) => (room, shift, columns) = (height, offset, gridColumns);
 
     protected internal override void Enter()
     {
@@ -37,11 +38,12 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
             OnInfo: () => actions.DoInfoFor(Inventory.SelectedIndex),
             OnStore: onStore);
         var view = slot.Show(Build(Kit, Host.Hud, Inventory.SlotCount, callbacks));
-        view.Handle.OnDragDelta = delta => view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH);
+        view.Handle.OnDragDelta = delta =>
+            view.Relayout(Math.Clamp(view.Height + delta.Y, HiddenH, MaxDrawerH), MaxDrawerH, columns);
         view.Handle.OnTap = () =>
         {
             bool collapsed = view.Height is >= CollapsedH - TapMargin and < CollapsedH + TapMargin;
-            view.Relayout(collapsed ? MaxDrawerH : CollapsedH, MaxDrawerH);
+            view.Relayout(collapsed ? MaxDrawerH : CollapsedH, MaxDrawerH, columns);
             view.Scroll.ScrollToTop();
         };
         MarkDirty();
@@ -54,8 +56,8 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
             return;
 
         // The room changes with the window and the interface scale.
-        if (view.Room != MaxDrawerH)
-            view.Relayout(Math.Min(view.Height, MaxDrawerH), MaxDrawerH);
+        if (view.Room != MaxDrawerH || view.Columns != columns)
+            view.Relayout(Math.Min(view.Height, MaxDrawerH), MaxDrawerH, columns);
         view.Node.Position = new(shift, 0);
     }
 

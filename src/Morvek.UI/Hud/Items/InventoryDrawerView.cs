@@ -36,17 +36,29 @@ public sealed class InventoryDrawerView : IHasNode
     /// <summary>The height that the drawer may be pulled up to, which its looks are planned for.</summary>
     public float Room { get; private set; }
 
+    /// <summary>How many cells a row of the inventory holds.</summary>
+    public int Columns { get; private set; } = GridCols;
+
     /// <summary>
     /// Where the tallest drawer leaves the four buttons too little room under the hotbar, the grid takes the hotbar's
     /// place once it shows, and the buttons are as tall as that room lets them be.
     /// </summary>
-    public void Relayout(float height, float room)
+    public void Relayout(float height, float room, int columns)
     {
         Room = room;
+        if (columns != Columns)
+        {
+            Columns = columns;
+            new SlotGrid(columns, Slot).Reflow(Scroll, Slots);
+            float half = WidthWith(columns) / 2 - PadH;
+            GridSection.OffsetMin = GridSection.OffsetMin with { X = -half };
+            GridSection.OffsetMax = GridSection.OffsetMax with { X = half };
+        }
+
         bool compact = room < CollapsedH + FeaturesH + PadV;
         GridSection.Active = height > GridShowsAbove;
         HotbarSection.Active = height > HotbarShowsAbove && !(compact && GridSection.Active);
-        Node.Sized(GridSection.Active ? Width : HotbarSection.Active ? HotbarWidth : GripW, height);
+        Node.Sized(GridSection.Active ? WidthWith(columns) : HotbarSection.Active ? HotbarWidth : GripW, height);
 
         float top = compact ? HandleH : CollapsedH;
         GridSection.OffsetMax = GridSection.OffsetMax with { Y = -top };

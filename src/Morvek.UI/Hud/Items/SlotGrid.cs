@@ -23,17 +23,29 @@ internal readonly record struct SlotGrid(int Columns, float CellSize)
         return Build(kit, scroll.Content, count, 0, callbacks, hotbar: false);
     }
 
+    /// <summary>Moves the cells of a scroll view into this grid's rows, however many columns they were built in.</summary>
+    public void Reflow(ScrollView scroll, IReadOnlyList<InvSlotHandle> cells)
+    {
+        scroll.ContentHeight = MathF.Ceiling((float)cells.Count / Columns) * Pitch;
+        for (int i = 0; i < cells.Count; i++)
+            Place(cells[i], i, 0);
+    }
+
     private InvSlotHandle[] Build(UIKit kit, Node parent, int count, float top, SlotCallbacks callbacks, bool hotbar)
     {
         var cells = new InvSlotHandle[count];
         for (int i = 0; i < count; i++)
         {
-            var (row, column) = Math.DivRem(i, Columns);
-            cells[i] = new InvSlotHandle(kit, parent, CellSize, hotbar)
-                .Pin(Anchor.Top, Anchor.TopLeft, Pitch * column - Width / 2, -top - Pitch * row);
+            cells[i] = Place(new InvSlotHandle(kit, parent, CellSize, hotbar), i, top);
             _ = new SlotPointerHandler(cells[i], i, callbacks);
         }
 
         return cells;
+    }
+
+    private InvSlotHandle Place(InvSlotHandle cell, int index, float top)
+    {
+        var (row, column) = Math.DivRem(index, Columns);
+        return cell.Pin(Anchor.Top, Anchor.TopLeft, Pitch * column - Width / 2, -top - Pitch * row);
     }
 }
