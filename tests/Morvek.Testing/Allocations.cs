@@ -3,14 +3,19 @@ namespace Morvek.Testing;
 /// <summary>Counts what a piece of work allocates on the calling thread.</summary>
 public static class Allocations
 {
+    private const int Runs = 5;
+
     /// <summary>
-    /// The fewer bytes of two runs of <paramref name="work"/>. The runtime now and then counts a few stray bytes against a thread;
-    /// what the work itself allocates shows in both runs.
+    /// The fewest bytes of a few runs of <paramref name="work"/>. The runtime now and then counts stray bytes against a thread,
+    /// more often on a busy machine, where its compiler finishes later; what the work itself allocates shows in every run.
     /// </summary>
     public static long Of(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        return Math.Min(Once(), Once());
+        long fewest = long.MaxValue;
+        for (int run = 0; run < Runs && fewest > 0; run++)
+            fewest = Math.Min(fewest, Once());
+        return fewest;
 
         long Once()
         {
