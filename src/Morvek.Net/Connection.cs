@@ -10,6 +10,9 @@ public sealed class Connection
     private readonly NetServer server;
     private readonly NetWriter outbox = new();
 
+    // Batches that wait for the barrier's mark, oldest first.
+    private readonly Queue<(long Mark, byte[] Batch)> held = new();
+
     internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
     {
         this.server = server;
@@ -73,12 +76,26 @@ public sealed class Connection
             outbox.Bytes(message);
     }
 
-    internal void Flush()
+    /// <summary>Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>.</summary>
+    internal void Flush(long mark, long durable)
     {
+        while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
+            Peer.SendReliable(held.Dequeue().Batch);
+
         if (outbox.Length == 0)
             return;
 
-        Peer.SendReliable(outbox.Written);
+        if (held.Count == 0 && mark <= durable)
+            Peer.SendReliable(outbox.Written);
+        else
+            held.Enqueue((mark, outbox.Written.ToArray()));
         outbox.Clear();
+    }
+
+    /// <summary>What may not leave yet goes unsent, as it would from a client that is gone.</summary>
+    internal void FlushForClose(long mark, long durable)
+    {
+        Flush(mark, durable);
+        held.Clear();
     }
 }

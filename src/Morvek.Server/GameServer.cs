@@ -28,6 +28,8 @@ public sealed class GameServer
     private readonly RecycledKeyStore recycledKeyStore;
     private readonly ILogger log;
     private readonly LiveWorldList liveWorlds;
+    private readonly Action<int> quit;
+    private bool stoppedByFlush;
 
     // Each subscriber is guarded by itself, so one failing service does not stop the others.
     private readonly Action? fixedStep;
@@ -37,19 +39,25 @@ public sealed class GameServer
     {
         network = env.Network;
         log = env.Log;
-        Net = new NetServer(Clock, log);
-        Players = new PlayerRegistry(Net, log);
+        quit = env.Quit;
 
-        // Records.
+        // Records. What the frame sends waits for the journal's records to reach the device.
         int retentionDays = env.Economy.Config.LogRetentionDays;
         Ledger = new LedgerService(env.Files, env.Time, Clock, retentionDays, log);
-        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, log, env.SelectedWorldId);
+        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, env.JournalFlusher, log, env.SelectedWorldId);
+        Net = new NetServer(Clock, log, new JournalBarrier(Journal));
+        Players = new PlayerRegistry(Net, log);
         Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
         recycledKeyStore = new RecycledKeyStore(RecycledKeys, env.Files, log);
 
         // Worlds.
-        var hosting = new WorldHostOptions { MultiWorldMode = env.MultiWorldMode, SelectedWorldId = env.SelectedWorldId };
+        var hosting = new WorldHostOptions
+        {
+            MultiWorldMode = env.MultiWorldMode,
+            SelectedWorldId = env.SelectedWorldId,
+            AutoSaveInterval = env.AutoSaveInterval,
+        };
         var worldStorage = new WorldStorage(hosting, env.Files, env.Time, log);
         var worldCleaner = new WorldCleaner(env.Items, RecycledKeys, log);
         Worlds = new WorldManager(hosting, Net, worldStorage, worldCleaner, Journal, env.Economy, Clock, log);
@@ -112,6 +120,8 @@ public sealed class GameServer
         chat.CommandReceived += commands.Handle;
         step += Maintenance.Step;
     }
+
+    public const int FlushFailureExitCode = 1;
 
     public FrameClock Clock { get; } = new();
 
@@ -189,14 +199,32 @@ public sealed class GameServer
 
     public void Step() => log.Guard(step);
 
-    public void EndFrame() => Net.Flush();
+    /// <summary>Hands the frame's journal records to the device, and sends what does not wait for them.</summary>
+    public void EndFrame()
+    {
+        Journal.BeginFlush();
+        if (Journal.FlushFailure is not null && !stoppedByFlush)
+        {
+            // A retried flush proves nothing, so the server stops without saving; recovery settles the rest at the next start.
+            stoppedByFlush = true;
+            log.LogCritical("GameServer: stopping, because the item journal could not be forced to the device.");
+            quit(FlushFailureExitCode);
+        }
 
-    /// <summary>Saves everything and disconnects everybody.</summary>
+        Net.Flush();
+    }
+
+    /// <summary>Saves everything and disconnects everybody; after a failed journal flush it saves nothing.</summary>
     /// <returns>False when something could not be saved.</returns>
     public bool Stop()
     {
         bool saved = !Net.IsRunning;
-        if (Net.IsRunning)
+        if (Net.IsRunning && Journal.FlushFailure is not null)
+        {
+            log.LogError("GameServer: nothing was saved, because the item journal failed; the next start recovers it.");
+            saved = false;
+        }
+        else if (Net.IsRunning)
         {
             log.Guard(() => saved = Saves.FinalFlush());
             liveWorlds.WriteEmpty();

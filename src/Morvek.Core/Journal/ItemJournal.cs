@@ -10,11 +10,15 @@ namespace Morvek.Core.Journal;
 /// <item>Call <see cref="RecoverOnBoot"/> before any save is loaded, and do not serve unless <see cref="IsRecovered"/>.</item>
 /// <item>Prepare a movement and, only if that succeeded, carry it out in the same call, with no save in between.</item>
 /// <item>Stamp every save with <see cref="LatestSeq"/>, and save a player's world before the player.</item>
+/// <item>Let nobody see a movement, and write no save that holds it, before <see cref="IsDurable"/> says its record is on the
+/// device: records are written at once but forced to the device a frame at a time, by <see cref="BeginFlush"/>.</item>
 /// </list>
 /// </summary>
+/// <param name="flusher">Where the device flushes run, away from the game's thread.</param>
 /// <param name="selectedWorldId">The folder of the unnamed world, if one was chosen for it.</param>
 public sealed class ItemJournal(
-    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, ILogger log, string? selectedWorldId = null)
+    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, IBackgroundWriter flusher, ILogger log,
+    string? selectedWorldId = null)
 {
     public const string JournalPath = "item_journal.wal";
 
@@ -26,6 +30,12 @@ public sealed class ItemJournal(
 
     private Recovered? state;
 
+    // Shared with the flusher's thread, which only ever raises them.
+    private long durableMark;
+    private volatile bool flushing;
+    private volatile IOException? flushFailure;
+    private long requestedMark;
+
     /// <summary>Until then nothing can be prepared or stamped: a new stamp would hide records that a save lacks.</summary>
     public bool IsRecovered => state is not null;
 
@@ -34,6 +44,18 @@ public sealed class ItemJournal(
 
     /// <summary>How many records the file holds.</summary>
     public int StoredCount => State.Journal.StoredCount;
+
+    /// <summary>
+    /// Set once a flush has failed. The device may have dropped what it was given, so no later flush can prove the records
+    /// since the last good one: nothing that depends on them may be shown or saved in this run.
+    /// </summary>
+    public IOException? FlushFailure => flushFailure;
+
+    /// <summary>The mark up to which the records are on the device.</summary>
+    public long DurableMark => Volatile.Read(ref durableMark);
+
+    /// <summary>The mark of everything written so far: what a message or save that depends on it must wait for.</summary>
+    public long WriteMark => state?.Store.WriteMark ?? 0;
 
     private Recovered State => state ?? throw new InvalidOperationException(NotRecovered);
 
@@ -54,6 +76,51 @@ public sealed class ItemJournal(
         }
 
         return 0;
+    }
+
+    /// <summary>Whether everything written up to the mark is on the device.</summary>
+    public bool IsDurable(long mark) => DurableMark >= mark;
+
+    /// <summary>
+    /// Hands the records written so far to the flusher, unless a flush is still under way; the next call then takes them.
+    /// Call it once a frame, after the frame's records.
+    /// </summary>
+    /// <returns>The mark that what this frame did waits for: see <see cref="IsDurable"/>.</returns>
+    public long BeginFlush()
+    {
+        if (state is null)
+            return 0;
+
+        var store = state.Store;
+        long mark = store.WriteMark;
+        if (flushing || mark <= requestedMark || flushFailure is not null)
+            return mark;
+
+        store.CloseRetired();
+        IAppendFile file;
+        try
+        {
+            file = store.Opened();
+        }
+        catch (IOException)
+        {
+            // Nothing was handed to the device, so nothing can have been dropped: the next frame tries again.
+            return mark;
+        }
+
+        (flushing, requestedMark) = (true, mark);
+        PostFlush(file, mark);
+        return mark;
+    }
+
+    /// <summary>Brings every record written so far to the device before it returns, as at a stop.</summary>
+    /// <returns>False when a flush has failed.</returns>
+    public bool FlushNow()
+    {
+        flusher.Drain();
+        long mark = BeginFlush();
+        flusher.Drain();
+        return IsDurable(mark);
     }
 
     /// <summary>Writes ahead items that go from a world to a player or, with a negative gain, the other way.</summary>
@@ -128,6 +195,31 @@ public sealed class ItemJournal(
             journal.Compact();
     }
 
+    // Apart, so that a frame with nothing to flush allocates no closure.
+    private void PostFlush(IAppendFile file, long mark) =>
+        flusher.Post(() =>
+        {
+            try
+            {
+                file.Flush();
+                Volatile.Write(ref durableMark, mark);
+            }
+            catch (Exception error) when (error is IOException or ObjectDisposedException)
+            {
+                Fail(error as IOException ?? new IOException(error.Message, error));
+            }
+            finally
+            {
+                flushing = false;
+            }
+        });
+
+    private void Fail(IOException error)
+    {
+        flushFailure ??= error;
+        log.LogCritical("ItemJournal: the journal could not be forced to the device: {Error}", error.Message);
+    }
+
     private static bool IsStorageError(Exception error) => error is IOException or InvalidDataException;
 
     private static TransactionRequest NewRequest(string actor, TxSource source, IReadOnlyList<TxOperation> ops) =>
@@ -135,7 +227,8 @@ public sealed class ItemJournal(
 
     private int Recover()
     {
-        var journal = new TransactionJournal(new FileJournalStore(files, JournalPath));
+        var store = new FileJournalStore(files, JournalPath);
+        var journal = new TransactionJournal(store);
         int count = 0;
         if (!journal.IsAtRest)
         {
@@ -144,7 +237,7 @@ public sealed class ItemJournal(
             count = WorldAuthorityRecovery.Recover(journal, Saves());
         }
 
-        state = new Recovered(journal, new UnsavedMovements(journal));
+        state = new Recovered(store, journal, new UnsavedMovements(journal));
         return count;
     }
 
@@ -183,5 +276,5 @@ public sealed class ItemJournal(
 
     private FileRecoverableDomains Saves() => new(files, maxStackOf, log, selectedWorldId);
 
-    private sealed record Recovered(TransactionJournal Journal, UnsavedMovements Unsaved);
+    private sealed record Recovered(FileJournalStore Store, TransactionJournal Journal, UnsavedMovements Unsaved);
 }

@@ -114,6 +114,10 @@ public sealed class WorldManager(
         {
             Saving?.Invoke(world);
             world.Data.AppliedTxSeq = journal.LatestSeq;
+
+            // The save holds every movement so far, so their records go to the device first.
+            if (!journal.FlushNow())
+                throw new IOException("The item journal could not be forced to the device.", journal.FlushFailure);
             storage.Save(world.Name, world.Data);
         }
         catch (Exception error)

@@ -29,6 +29,25 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
+    public void A_record_is_on_the_device_only_after_its_flush_and_a_failed_flush_is_never_trusted_again()
+    {
+        run.SavePlayer("a", 0);
+        long mark = run.Journal.WriteMark;
+        run.PickUp("a", 3);
+        Assert.True(run.Journal.IsDurable(mark) && !run.Journal.IsDurable(run.Journal.WriteMark));
+        Assert.Equal(0, run.AfterPowerCut().StoredPending);
+
+        run.Files.FailWhen(operation => operation.Kind == FileOperationKind.Flush);
+        long failed = run.Journal.BeginFlush();
+        run.Files.StopFailing();
+        run.PickUp("a", 1);
+        Assert.False(run.Journal.FlushNow());
+        Assert.False(run.Journal.IsDurable(failed));
+        Assert.NotNull(run.Journal.FlushFailure);
+        Assert.Throws<IOException>(() => run.SaveWorld(0));
+    }
+
+    [Fact]
     public void Trades_and_purchases_reach_only_the_saves_that_lack_them()
     {
         run.SavePlayer("b", 0);
@@ -36,6 +55,7 @@ public sealed class ItemJournalTests
         run.SavePlayer("a", 6);
         Written(run.Journal.PrepareWorldLockBuy("b", 27, 5000));
         Assert.Empty(run.Ledger.Entries);
+        Assert.True(run.Journal.FlushNow());
 
         var next = run.AfterPowerCut();
         Assert.Equal(6, next.CountOf("a"));

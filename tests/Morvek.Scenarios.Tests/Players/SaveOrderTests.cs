@@ -3,6 +3,7 @@ using Morvek.Core.Journal;
 using Morvek.Core.Online;
 using Morvek.Core.World;
 using Morvek.Server.Players.Sessions;
+using Morvek.Server.World;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Players;
@@ -77,7 +78,7 @@ public sealed class SaveOrderTests
         Build(sari);
         game.Files.FailPath("Worlds/RUSAK", FileOperationKind.Write);
 
-        game.Run(SaveCoordinator.AutoSaveInterval + 1);
+        game.Run(WorldHostOptions.DefaultAutoSaveInterval + 1);
 
         Assert.Single(game.Log.Errors);
         Assert.False(game.Server.Saves.SaveWithWorld(budi.OnServer));

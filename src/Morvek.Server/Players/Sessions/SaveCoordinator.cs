@@ -13,9 +13,6 @@ namespace Morvek.Server.Players.Sessions;
 /// </summary>
 public sealed class SaveCoordinator
 {
-    /// <summary>Seconds between coordinated flushes.</summary>
-    public const double AutoSaveInterval = 300;
-
     private readonly PlayerRegistry players;
     private readonly WorldManager worlds;
     private readonly PlayerSaveFiles files;
@@ -41,7 +38,7 @@ public sealed class SaveCoordinator
         this.clock = clock;
         this.time = time;
         this.log = log;
-        nextAutoSaveTime = clock.Now + AutoSaveInterval;
+        nextAutoSaveTime = clock.Now + worlds.Options.AutoSaveInterval;
         worlds.Saved += saved => WriteDeparted(world => world == saved);
     }
 
@@ -50,7 +47,7 @@ public sealed class SaveCoordinator
         if (clock.Now < nextAutoSaveTime)
             return;
 
-        nextAutoSaveTime = clock.Now + AutoSaveInterval;
+        nextAutoSaveTime = clock.Now + worlds.Options.AutoSaveInterval;
         if (worlds.Registry.All.Count > 0 || departed.Count > 0)
             CoordinatedFlush();
     }
@@ -122,7 +119,7 @@ public sealed class SaveCoordinator
         }
     }
 
-    private bool Write(ServerPlayer player) => files.TryWrite(player.SaveKey, Capture(player));
+    private bool Write(ServerPlayer player) => journal.FlushNow() && files.TryWrite(player.SaveKey, Capture(player));
 
     private PlayerSaveData Capture(ServerPlayer player) => new()
     {
