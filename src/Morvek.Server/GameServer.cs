@@ -60,7 +60,9 @@ public sealed class GameServer
         };
         var worldStorage = new WorldStorage(hosting, env.Files, env.Time, log);
         var worldCleaner = new WorldCleaner(env.Items, RecycledKeys, log);
-        Worlds = new WorldManager(hosting, Net, worldStorage, worldCleaner, Journal, env.Economy, Clock, log);
+        BackgroundSaves = new BackgroundSaves(Journal, env.SaveWriter, log);
+        step += BackgroundSaves.Step;
+        Worlds = new WorldManager(hosting, Net, worldStorage, BackgroundSaves, worldCleaner, Journal, env.Economy, Clock, log);
         Snapshots = new WorldSnapshots(Net, Worlds.Registry, Clock);
         Locks = new WorldLocks(env.Economy, log);
         Crops = new WorldCrops(Worlds, env.Items, env.Economy, env.Time);
@@ -74,7 +76,7 @@ public sealed class GameServer
         var playerFiles = new PlayerSaveFiles(new SaveFileIO(env.Files, log), Forensics, recycledKeyStore, env.Time, log);
         playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
         playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
-        Saves = new SaveCoordinator(Players, Worlds, playerFiles, Journal, Clock, env.Time, log);
+        Saves = new SaveCoordinator(Players, Worlds, playerFiles, BackgroundSaves, Journal, Clock, env.Time, log);
         Trades = new TradeManager(new TradeSwap(Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(
@@ -142,6 +144,9 @@ public sealed class GameServer
     public ItemTransactionManager Transactions { get; }
 
     public SaveCoordinator Saves { get; }
+
+    /// <summary>The saves being written beside the loop.</summary>
+    public BackgroundSaves BackgroundSaves { get; }
 
     public TradeManager Trades { get; }
 

@@ -183,6 +183,18 @@ public sealed class ItemJournal(
     }
 
     /// <summary>
+    /// The compaction after saves that are known to be on the device, each stamped with <paramref name="stamp"/>: it reads no
+    /// file, and keeps every record that another holder's save still lacks.
+    /// </summary>
+    /// <inheritdoc cref="CompactSettled" path="/exception"/>
+    public void CompactSaved(IEnumerable<TxHolder> saved, long stamp)
+    {
+        foreach (var holder in saved.Where(State.Unsaved.WaitFor))
+            State.Unsaved.Saved(holder, stamp);
+        State.Journal.Compact();
+    }
+
+    /// <summary>
     /// The compaction for one leaving player. It reads only that player's save and the world's, and rewrites a large file only
     /// once half of it is settled; recovery skips settled records anyway.
     /// </summary>

@@ -25,13 +25,16 @@ internal sealed class Site(PortPlan ports) : IDisposable
     public ChildProcess StartBackend() =>
         Start(Backend, ["--urls", BackendUrl], Path.Combine(root, "backend"), "MORVEK_ACCOUNTS_LISTENING", _ => { });
 
+    /// <summary>Seconds between the benchmark's servers' saves of everything: enough for play to fill the journal.</summary>
+    public const int AutoSaveSeconds = 300;
+
     /// <summary>Starts a server on an empty data folder and returns once it listens.</summary>
     public ServerProcess StartServer()
     {
         ushort port = ports.Server();
         var data = new DiskFileStore(Path.Combine(root, $"server-{++servers}"));
-        return new ServerProcess(
-            port, data, read => Start(Game, ["-autoserver", "-port", $"{port}"], data.Root, "MORVEK_SERVER_LISTENING", read));
+        string[] args = ["-autoserver", "-port", $"{port}", "-autosave", $"{AutoSaveSeconds}"];
+        return new ServerProcess(port, data, read => Start(Game, args, data.Root, "MORVEK_SERVER_LISTENING", read));
     }
 
     /// <summary>Starts the game with its front end on an empty data folder and returns once its main menu shows.</summary>
