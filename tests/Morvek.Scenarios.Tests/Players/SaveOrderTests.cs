@@ -89,6 +89,7 @@ public sealed class SaveOrderTests
     [Theory]
     [InlineData("leave")]
     [InlineData("flush")]
+    [InlineData("autosave")]
     [InlineData("quit")]
     [InlineData("second login")]
     [InlineData("another's leave")]
@@ -103,6 +104,12 @@ public sealed class SaveOrderTests
             {
                 "leave" => budi.Leave,
                 "flush" => () => game.Server.Saves.CoordinatedFlush(),
+                "autosave" => () =>
+                {
+                    game.Server.Saves.QueueFlush();
+                    game.Step();
+                }
+                ,
                 "quit" => game.StopServer,
                 "second login" => () => game.NewClient("Budi").TryEnter("LAIN"),
                 _ => sari.Leave,
