@@ -36,6 +36,12 @@ public sealed class ItemJournal(
     private volatile IOException? flushFailure;
     private long requestedMark;
 
+    // A compaction running on the flusher's thread, and what it reported.
+    private bool compacting;
+    private long compactingFrom;
+    private volatile JournalRewrite? compacted;
+    private Exception? compactionEscaped;
+
     /// <summary>Until then nothing can be prepared or stamped: a new stamp would hide records that a save lacks.</summary>
     public bool IsRecovered => state is not null;
 
@@ -92,8 +98,9 @@ public sealed class ItemJournal(
             return 0;
 
         var store = state.Store;
+        FinishCompaction();
         long mark = store.WriteMark;
-        if (flushing || mark <= requestedMark || flushFailure is not null)
+        if (flushing || compacting || mark <= requestedMark || flushFailure is not null)
             return mark;
 
         store.CloseRetired();
@@ -117,7 +124,7 @@ public sealed class ItemJournal(
     /// <returns>False when a flush has failed.</returns>
     public bool FlushNow()
     {
-        flusher.Drain();
+        AwaitCompaction();
         long mark = BeginFlush();
         flusher.Drain();
         return IsDurable(mark);
@@ -178,6 +185,7 @@ public sealed class ItemJournal(
     /// <exception cref="IOException">The journal stays as it was, which does no harm.</exception>
     public void CompactSettled()
     {
+        AwaitCompaction();
         Settle(State.Unsaved.Holders());
         State.Journal.Compact();
     }
@@ -191,7 +199,7 @@ public sealed class ItemJournal(
     {
         foreach (var holder in saved.Where(State.Unsaved.WaitFor))
             State.Unsaved.Saved(holder, stamp);
-        State.Journal.Compact();
+        CompactBeside();
     }
 
     /// <summary>
@@ -201,10 +209,11 @@ public sealed class ItemJournal(
     /// <inheritdoc cref="CompactSettled" path="/exception"/>
     public void CompactAfterLeave(string playerKey, string worldName)
     {
+        AwaitCompaction();
         Settle([new(TxDomain.World, worldName), new(TxDomain.Player, playerKey)]);
         var journal = State.Journal;
         if (journal.StoredCount <= SmallJournal || journal.PendingCount <= journal.StoredCount / 2)
-            journal.Compact();
+            CompactBeside();
     }
 
     // Apart, so that a frame with nothing to flush allocates no closure.
@@ -225,6 +234,73 @@ public sealed class ItemJournal(
                 flushing = false;
             }
         });
+
+    /// <summary>
+    /// Rewrites the file on the flusher's thread. Records prepared meanwhile wait in memory, and what the frames send waits for
+    /// them, until the new file is in place; it ends at a later frame's flush.
+    /// </summary>
+    private void CompactBeside()
+    {
+        if (compacting || flushFailure is not null)
+            return;
+
+        (compacting, compactingFrom) = (true, State.Store.WriteMark);
+        var work = State.Journal.BeginCompaction();
+        PostCompaction(work);
+        FinishCompaction();
+    }
+
+    private void PostCompaction(Func<JournalRewrite> work) => flusher.Post(() =>
+    {
+        try
+        {
+            compacted = work();
+        }
+        catch (Exception error)
+        {
+            compactionEscaped = error;
+            compacted = new JournalRewrite(null, 0, 0, 0, error);
+        }
+    });
+
+    /// <summary>Takes the result of a compaction that has ended.</summary>
+    private void FinishCompaction()
+    {
+        if (!compacting || compacted is not { } rewrite)
+            return;
+
+        long heldFrom = compactingFrom;
+        (compacting, compacted) = (false, null);
+        if (compactionEscaped is { } escaped)
+        {
+            // After the rename, neither file can be trusted to be on the device.
+            compactionEscaped = null;
+            Fail(escaped as IOException ?? new IOException(escaped.Message, escaped));
+            return;
+        }
+
+        if (rewrite.Error is not null)
+            log.LogWarning("ItemJournal: could not compact, so the journal stays as it was: {Error}", rewrite.Error.Message);
+        try
+        {
+            State.Journal.FinishCompaction(rewrite);
+        }
+        catch (IOException error)
+        {
+            Fail(error);
+            return;
+        }
+
+        // The new file holds every record written before the compaction began, on the device.
+        if (rewrite.File is not null && DurableMark < heldFrom)
+            Volatile.Write(ref durableMark, heldFrom);
+    }
+
+    private void AwaitCompaction()
+    {
+        flusher.Drain();
+        FinishCompaction();
+    }
 
     private void Fail(IOException error)
     {

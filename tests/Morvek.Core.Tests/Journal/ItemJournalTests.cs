@@ -48,6 +48,31 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
+    public void A_compaction_beside_the_loop_holds_new_records_until_the_new_file_is_on_the_device()
+    {
+        run.SavePlayer("a", 0);
+        long settled = run.PickUp("a", 3);
+        long waiting = run.PickUp("b", 1);
+        run.SaveWorld(0);
+        run.SavePlayer("a", 3);
+
+        run.Flusher.Holds = true;
+        run.Journal.CompactSaved([new(TxDomain.World, WorldName), new(TxDomain.Player, "a")], run.Journal.LatestSeq);
+        long during = run.PickUp("a", 2);
+        run.Journal.BeginFlush();
+        Assert.False(run.Journal.IsDurable(run.Journal.WriteMark));
+        Assert.Equal([settled, waiting], run.PendingAfterPowerCut);
+
+        run.Flusher.RunPending();
+        run.Journal.BeginFlush();
+        Assert.Equal([waiting], run.PendingAfterPowerCut);
+        run.Flusher.RunPending();
+        Assert.True(run.Journal.IsDurable(run.Journal.WriteMark));
+        Assert.Equal([waiting, during], run.PendingAfterPowerCut);
+        Assert.Equal(2, run.Journal.StoredCount);
+    }
+
+    [Fact]
     public void Trades_and_purchases_reach_only_the_saves_that_lack_them()
     {
         run.SavePlayer("b", 0);

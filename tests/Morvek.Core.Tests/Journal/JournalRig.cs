@@ -21,11 +21,17 @@ internal sealed class JournalRig
         Files = files;
         saves = new SaveFileIO(files, Log);
         Ledger = new LedgerService(files, TimeProvider.System, new FrameClock(), retentionDays: 30, Log);
-        Journal = new ItemJournal(files, Ledger, _ => MaxStack, new SteppedWriter(), Log);
+        Journal = new ItemJournal(files, Ledger, _ => MaxStack, Flusher, Log);
         Reconciled = Journal.RecoverOnBoot();
     }
 
     public MemoryFileStore Files { get; }
+
+    public SteppedWriter Flusher { get; } = new();
+
+    /// <summary>The numbers of the pending records that a restart would find.</summary>
+    public long[] PendingAfterPowerCut =>
+        [.. new TransactionJournal(new FileJournalStore(Files.Survivor(), ItemJournal.JournalPath)).LoadPending().Select(r => r.Seq)];
 
     public TestLog Log { get; } = new();
 

@@ -110,7 +110,8 @@ public sealed class SaveCoordinator
     public bool CoordinatedFlush()
     {
         long start = time.GetTimestamp();
-        bool allSaved = worlds.SaveAll();
+        bool allSaved = background.Settle();
+        allSaved &= worlds.SaveAll();
         foreach (var player in players.All.Where(player => !player.IsRevoked && !player.World.LastSaveFailed))
             allSaved &= Write(player);
         WriteDeparted(world => !world.LastSaveFailed);
