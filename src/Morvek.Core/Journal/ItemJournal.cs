@@ -28,6 +28,14 @@ public sealed class ItemJournal(
     /// <summary>Up to this many records, a rewrite costs about as much as an append.</summary>
     private const int SmallJournal = 1024;
 
+    /// <summary>How many records a frame releases after an autosave, so that a full journal takes a few frames, not one.</summary>
+    private const int SettledPerFrame = 16384;
+
+    // The saves of an autosave whose records are yet to be released, and who waits for the compaction after them.
+    private readonly Queue<(TxHolder Holder, long Stamp)> unsettled = new();
+    private Action<int>? afterCompaction;
+    private bool compactAgain;
+
     private Recovered? state;
 
     // Shared with the flusher's thread, which only ever raises them.
@@ -99,6 +107,7 @@ public sealed class ItemJournal(
 
         var store = state.Store;
         FinishCompaction();
+        SettleSome();
         long mark = store.WriteMark;
         if (flushing || compacting || mark <= requestedMark || flushFailure is not null)
             return mark;
@@ -195,11 +204,13 @@ public sealed class ItemJournal(
     /// file, and keeps every record that another holder's save still lacks.
     /// </summary>
     /// <inheritdoc cref="CompactSettled" path="/exception"/>
-    public void CompactSaved(IEnumerable<TxHolder> saved, long stamp)
+    /// <param name="compacted">Called with the number of records left, once the compaction has ended.</param>
+    public void CompactSaved(IEnumerable<TxHolder> saved, long stamp, Action<int>? compacted = null)
     {
-        foreach (var holder in saved.Where(State.Unsaved.WaitFor))
-            State.Unsaved.Saved(holder, stamp);
-        CompactBeside();
+        foreach (var holder in saved)
+            unsettled.Enqueue((holder, stamp));
+        afterCompaction += compacted;
+        SettleSome();
     }
 
     /// <summary>
@@ -239,8 +250,27 @@ public sealed class ItemJournal(
     /// Rewrites the file on the flusher's thread. Records prepared meanwhile wait in memory, and what the frames send waits for
     /// them, until the new file is in place; it ends at a later frame's flush.
     /// </summary>
+    /// <summary>Releases a frame's share of what an autosave settled, and compacts once all of it is released.</summary>
+    private void SettleSome()
+    {
+        if (unsettled.Count == 0)
+            return;
+
+        for (int budget = SettledPerFrame; budget > 0 && unsettled.TryPeek(out var next);)
+        {
+            int taken = State.Unsaved.Saved(next.Holder, next.Stamp, budget);
+            if (taken < budget)
+                unsettled.Dequeue();
+            budget -= taken;
+        }
+
+        if (unsettled.Count == 0)
+            CompactBeside();
+    }
+
     private void CompactBeside()
     {
+        compactAgain = compacting;
         if (compacting || flushFailure is not null)
             return;
 
@@ -294,6 +324,17 @@ public sealed class ItemJournal(
         // The new file holds every record written before the compaction began, on the device.
         if (rewrite.File is not null && DurableMark < heldFrom)
             Volatile.Write(ref durableMark, heldFrom);
+
+        if (compactAgain)
+        {
+            // Records were released while it ran, so they are still in the new file.
+            CompactBeside();
+            return;
+        }
+
+        var waiting = afterCompaction;
+        afterCompaction = null;
+        log.Guard(waiting, StoredCount);
     }
 
     private void AwaitCompaction()

@@ -97,10 +97,11 @@ public sealed class SaveCoordinator
                 log.LogError("PlayerSaveManager: could not save {Player}: {Error}", save.Name, save.Error);
             WriteDeparted(world => !world.LastSaveFailed);
 
+            // The compaction runs over the next frames; the line follows when it has ended.
             long compactionStart = time.GetTimestamp();
             var saved = batch.Where(entry => entry.Save.Succeeded).Select(entry => entry.Holder);
-            Compact(() => journal.CompactSaved(saved, stamp));
-            LogFlush(batch.Count(entry => entry.Holder.Domain == TxDomain.Player), worldSaves.Count, records, start, compactionStart);
+            int playerCount = batch.Count(entry => entry.Holder.Domain == TxDomain.Player);
+            journal.CompactSaved(saved, stamp, left => LogFlush(playerCount, worldSaves.Count, records, left, start, compactionStart));
         };
         background.Enqueue([.. batch.Select(entry => entry.Save)]);
     }
@@ -119,7 +120,7 @@ public sealed class SaveCoordinator
         long compactionStart = time.GetTimestamp();
         int records = journal.StoredCount;
         Compact(journal.CompactSettled);
-        LogFlush(players.All.Count, worlds.Registry.All.Count, records, start, compactionStart);
+        LogFlush(players.All.Count, worlds.Registry.All.Count, records, journal.StoredCount, start, compactionStart);
         return allSaved && departed.Count == 0;
     }
 
@@ -210,11 +211,11 @@ public sealed class SaveCoordinator
         OwnerCreatedAtUtcTicks = player.Owner.CreatedAtUtcTicks,
     };
 
-    private void LogFlush(int playerCount, int worldCount, int records, long start, long compactionStart) =>
+    private void LogFlush(int playerCount, int worldCount, int records, int left, long start, long compactionStart) =>
         log.LogInformation(
             "MORVEK_SERVER_FLUSH players={Players} worlds={Worlds} records={Records} records_left={Left} ms={Total:F1} "
             + "compaction_ms={Compaction:F1}",
-            playerCount, worldCount, records, journal.StoredCount,
+            playerCount, worldCount, records, left,
             time.GetElapsedTime(start).TotalMilliseconds, time.GetElapsedTime(compactionStart).TotalMilliseconds);
 
     private void Compact(Action compaction)
