@@ -1,3 +1,4 @@
+using System.Buffers;
 using Morvek.Net.Replication;
 using Morvek.Net.Transport;
 using Morvek.Net.Wire;
@@ -10,8 +11,8 @@ public sealed class Connection
     private readonly NetServer server;
     private readonly NetWriter outbox = new();
 
-    // Batches that wait for the barrier's mark, oldest first.
-    private readonly Queue<(long Mark, byte[] Batch)> held = new();
+    // Batches that wait for the barrier's mark, oldest first, in buffers rented from the shared pool.
+    private readonly Queue<(long Mark, byte[] Batch, int Length)> held = new();
 
     internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
     {
@@ -80,15 +81,26 @@ public sealed class Connection
     internal void Flush(long mark, long durable)
     {
         while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
-            Peer.SendReliable(held.Dequeue().Batch);
+        {
+            held.Dequeue();
+            Peer.SendReliable(waiting.Batch.AsSpan(0, waiting.Length));
+            ArrayPool<byte>.Shared.Return(waiting.Batch);
+        }
 
         if (outbox.Length == 0)
             return;
 
         if (held.Count == 0 && mark <= durable)
+        {
             Peer.SendReliable(outbox.Written);
+        }
         else
-            held.Enqueue((mark, outbox.Written.ToArray()));
+        {
+            var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
+            outbox.Written.CopyTo(batch);
+            held.Enqueue((mark, batch, outbox.Length));
+        }
+
         outbox.Clear();
     }
 
@@ -96,6 +108,7 @@ public sealed class Connection
     internal void FlushForClose(long mark, long durable)
     {
         Flush(mark, durable);
-        held.Clear();
+        while (held.TryDequeue(out var dropped))
+            ArrayPool<byte>.Shared.Return(dropped.Batch);
     }
 }
