@@ -33,22 +33,9 @@ public sealed class ItemJournal(
 
     // The saves of an autosave whose records are yet to be released, and who waits for the compaction after them.
     private readonly Queue<(TxHolder Holder, long Stamp)> unsettled = new();
-    private Action<int>? afterCompaction;
-    private bool compactAgain;
+    private Action<int>? afterSettling;
 
     private Recovered? state;
-
-    // Shared with the flusher's thread, which only ever raises them.
-    private long durableMark;
-    private volatile bool flushing;
-    private volatile IOException? flushFailure;
-    private long requestedMark;
-
-    // A compaction running on the flusher's thread, and what it reported.
-    private bool compacting;
-    private long compactingFrom;
-    private volatile JournalRewrite? compacted;
-    private Exception? compactionEscaped;
 
     /// <summary>Until then nothing can be prepared or stamped: a new stamp would hide records that a save lacks.</summary>
     public bool IsRecovered => state is not null;
@@ -63,10 +50,10 @@ public sealed class ItemJournal(
     /// Set once a flush has failed. The device may have dropped what it was given, so no later flush can prove the records
     /// since the last good one: nothing that depends on them may be shown or saved in this run.
     /// </summary>
-    public IOException? FlushFailure => flushFailure;
+    public IOException? FlushFailure => state?.Flusher.Failure;
 
     /// <summary>The mark up to which the records are on the device.</summary>
-    public long DurableMark => Volatile.Read(ref durableMark);
+    public long DurableMark => state?.Flusher.DurableMark ?? 0;
 
     /// <summary>The mark of everything written so far: what a message or save that depends on it must wait for.</summary>
     public long WriteMark => state?.Store.WriteMark ?? 0;
@@ -105,39 +92,13 @@ public sealed class ItemJournal(
         if (state is null)
             return 0;
 
-        var store = state.Store;
-        FinishCompaction();
         SettleSome();
-        long mark = store.WriteMark;
-        if (flushing || compacting || mark <= requestedMark || flushFailure is not null)
-            return mark;
-
-        store.CloseRetired();
-        IAppendFile file;
-        try
-        {
-            file = store.Opened();
-        }
-        catch (IOException)
-        {
-            // Nothing was handed to the device, so nothing can have been dropped: the next frame tries again.
-            return mark;
-        }
-
-        (flushing, requestedMark) = (true, mark);
-        PostFlush(file, mark);
-        return mark;
+        return state.Flusher.BeginFlush();
     }
 
     /// <summary>Brings every record written so far to the device before it returns, as at a stop.</summary>
     /// <returns>False when a flush has failed.</returns>
-    public bool FlushNow()
-    {
-        AwaitCompaction();
-        long mark = BeginFlush();
-        flusher.Drain();
-        return IsDurable(mark);
-    }
+    public bool FlushNow() => state?.Flusher.FlushNow() ?? true;
 
     /// <summary>Writes ahead items that go from a world to a player or, with a negative gain, the other way.</summary>
     public JournalResult PrepareTransfer(string playerKey, string worldName, ushort itemId, long playerGain) =>
@@ -194,7 +155,7 @@ public sealed class ItemJournal(
     /// <exception cref="IOException">The journal stays as it was, which does no harm.</exception>
     public void CompactSettled()
     {
-        AwaitCompaction();
+        State.Flusher.AwaitCompaction();
         Settle(State.Unsaved.Holders());
         State.Journal.Compact();
     }
@@ -209,7 +170,7 @@ public sealed class ItemJournal(
     {
         foreach (var holder in saved)
             unsettled.Enqueue((holder, stamp));
-        afterCompaction += compacted;
+        afterSettling += compacted;
         SettleSome();
     }
 
@@ -220,36 +181,13 @@ public sealed class ItemJournal(
     /// <inheritdoc cref="CompactSettled" path="/exception"/>
     public void CompactAfterLeave(string playerKey, string worldName)
     {
-        AwaitCompaction();
+        State.Flusher.AwaitCompaction();
         Settle([new(TxDomain.World, worldName), new(TxDomain.Player, playerKey)]);
         var journal = State.Journal;
         if (journal.StoredCount <= SmallJournal || journal.PendingCount <= journal.StoredCount / 2)
-            CompactBeside();
+            State.Flusher.Compact();
     }
 
-    // Apart, so that a frame with nothing to flush allocates no closure.
-    private void PostFlush(IAppendFile file, long mark) =>
-        flusher.Post(() =>
-        {
-            try
-            {
-                file.Flush();
-                Volatile.Write(ref durableMark, mark);
-            }
-            catch (Exception error) when (error is IOException or ObjectDisposedException)
-            {
-                Fail(error as IOException ?? new IOException(error.Message, error));
-            }
-            finally
-            {
-                flushing = false;
-            }
-        });
-
-    /// <summary>
-    /// Rewrites the file on the flusher's thread. Records prepared meanwhile wait in memory, and what the frames send waits for
-    /// them, until the new file is in place; it ends at a later frame's flush.
-    /// </summary>
     /// <summary>Releases a frame's share of what an autosave settled, and compacts once all of it is released.</summary>
     private void SettleSome()
     {
@@ -264,89 +202,12 @@ public sealed class ItemJournal(
             budget -= taken;
         }
 
-        if (unsettled.Count == 0)
-            CompactBeside();
-    }
-
-    private void CompactBeside()
-    {
-        compactAgain = compacting;
-        if (compacting || flushFailure is not null)
+        if (unsettled.Count > 0)
             return;
 
-        (compacting, compactingFrom) = (true, State.Store.WriteMark);
-        var work = State.Journal.BeginCompaction();
-        PostCompaction(work);
-        FinishCompaction();
-    }
-
-    private void PostCompaction(Func<JournalRewrite> work) => flusher.Post(() =>
-    {
-        try
-        {
-            compacted = work();
-        }
-        catch (Exception error)
-        {
-            compactionEscaped = error;
-            compacted = new JournalRewrite(null, 0, 0, 0, error);
-        }
-    });
-
-    /// <summary>Takes the result of a compaction that has ended.</summary>
-    private void FinishCompaction()
-    {
-        if (!compacting || compacted is not { } rewrite)
-            return;
-
-        long heldFrom = compactingFrom;
-        (compacting, compacted) = (false, null);
-        if (compactionEscaped is { } escaped)
-        {
-            // After the rename, neither file can be trusted to be on the device.
-            compactionEscaped = null;
-            Fail(escaped as IOException ?? new IOException(escaped.Message, escaped));
-            return;
-        }
-
-        if (rewrite.Error is not null)
-            log.LogWarning("ItemJournal: could not compact, so the journal stays as it was: {Error}", rewrite.Error.Message);
-        try
-        {
-            State.Journal.FinishCompaction(rewrite);
-        }
-        catch (IOException error)
-        {
-            Fail(error);
-            return;
-        }
-
-        // The new file holds every record written before the compaction began, on the device.
-        if (rewrite.File is not null && DurableMark < heldFrom)
-            Volatile.Write(ref durableMark, heldFrom);
-
-        if (compactAgain)
-        {
-            // Records were released while it ran, so they are still in the new file.
-            CompactBeside();
-            return;
-        }
-
-        var waiting = afterCompaction;
-        afterCompaction = null;
-        log.Guard(waiting, StoredCount);
-    }
-
-    private void AwaitCompaction()
-    {
-        flusher.Drain();
-        FinishCompaction();
-    }
-
-    private void Fail(IOException error)
-    {
-        flushFailure ??= error;
-        log.LogCritical("ItemJournal: the journal could not be forced to the device: {Error}", error.Message);
+        var waiting = afterSettling;
+        afterSettling = null;
+        State.Flusher.Compact(waiting);
     }
 
     private static bool IsStorageError(Exception error) => error is IOException or InvalidDataException;
@@ -366,7 +227,7 @@ public sealed class ItemJournal(
             count = WorldAuthorityRecovery.Recover(journal, Saves());
         }
 
-        state = new Recovered(store, journal, new UnsavedMovements(journal));
+        state = new Recovered(store, journal, new UnsavedMovements(journal), new JournalFlusher(store, journal, flusher, log));
         return count;
     }
 
@@ -405,5 +266,6 @@ public sealed class ItemJournal(
 
     private FileRecoverableDomains Saves() => new(files, maxStackOf, log, selectedWorldId);
 
-    private sealed record Recovered(FileJournalStore Store, TransactionJournal Journal, UnsavedMovements Unsaved);
+    private sealed record Recovered(
+        FileJournalStore Store, TransactionJournal Journal, UnsavedMovements Unsaved, JournalFlusher Flusher);
 }
