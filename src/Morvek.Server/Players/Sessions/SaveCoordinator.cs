@@ -92,8 +92,9 @@ public sealed class SaveCoordinator
         int records = journal.StoredCount;
         batch[^1].Save.Written += _ =>
         {
-            foreach (var (save, _) in batch.Where(entry => entry.Holder.Domain == TxDomain.Player && entry.Save is
-            { Succeeded: false, Skipped: false }))
+            // A player whose world failed was not tried, and the world's error says why.
+            var failed = batch.Where(entry => entry.Holder.Domain == TxDomain.Player && !entry.Save.Succeeded && !entry.Save.Skipped);
+            foreach (var (save, _) in failed)
                 log.LogError("PlayerSaveManager: could not save {Player}: {Error}", save.Name, save.Error);
             WriteDeparted(world => !world.LastSaveFailed);
 
