@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
 using Morvek.Core.Journal;
@@ -30,6 +31,9 @@ public sealed class WorldManager(
     public const double SaveRetryInterval = 30;
 
     private double nextSaveRetryTime = double.PositiveInfinity;
+
+    // How many saves of each world name are still being written beside the loop.
+    private readonly Dictionary<string, int> writing = [];
 
     /// <summary>A world has been registered: bring its saved drops to life. An error undoes the load.</summary>
     public event Action<ActiveWorld>? Loaded;
@@ -71,7 +75,8 @@ public sealed class WorldManager(
             throw new InvalidOperationException("No world can be loaded until the item journal has been recovered.");
 
         // A save of it that is still being written would be read as it was before.
-        saves.Settle();
+        if (writing.ContainsKey(worldName))
+            saves.Settle();
         var data = storage.LoadOrGenerate(worldName);
         cleaner.Clean(worldName, data);
         var world = Registry.Add(worldName, data, net.CreateGroup());
@@ -148,6 +153,7 @@ public sealed class WorldManager(
         Saving?.Invoke(world);
         world.Data.AppliedTxSeq = journal.LatestSeq;
         var save = storage.Capture(world.Name, world.Data);
+        writing[world.Name] = writing.GetValueOrDefault(world.Name) + 1;
         save.Written += written => OnWritten(world, written);
         return save;
     }
@@ -234,6 +240,8 @@ public sealed class WorldManager(
 
     private void OnWritten(ActiveWorld world, QueuedSave save)
     {
+        if (--CollectionsMarshal.GetValueRefOrNullRef(writing, world.Name) == 0)
+            writing.Remove(world.Name);
         if (!IsLoaded(world))
             return;
 
