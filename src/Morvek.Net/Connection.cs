@@ -1,3 +1,4 @@
+using System.Buffers;
 using Morvek.Net.Replication;
 using Morvek.Net.Transport;
 using Morvek.Net.Wire;
@@ -10,6 +11,9 @@ public sealed class Connection
     private readonly NetServer server;
     private readonly NetWriter outbox = new();
     private readonly LinkSilence silence = new();
+
+    // Batches that wait for the barrier's mark, oldest first, in buffers rented from the shared pool.
+    private readonly Queue<(long Mark, byte[] Batch, int Length)> held = new();
 
     internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
     {
@@ -82,12 +86,38 @@ public sealed class Connection
             outbox.Bytes(message);
     }
 
-    internal void Flush()
+    /// <summary>Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>.</summary>
+    internal void Flush(long mark, long durable)
     {
+        while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
+        {
+            held.Dequeue();
+            Peer.SendReliable(waiting.Batch.AsSpan(0, waiting.Length));
+            ArrayPool<byte>.Shared.Return(waiting.Batch);
+        }
+
         if (outbox.Length == 0)
             return;
 
-        Peer.SendReliable(outbox.Written);
+        if (held.Count == 0 && mark <= durable)
+        {
+            Peer.SendReliable(outbox.Written);
+        }
+        else
+        {
+            var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
+            outbox.Written.CopyTo(batch);
+            held.Enqueue((mark, batch, outbox.Length));
+        }
+
         outbox.Clear();
+    }
+
+    /// <summary>What may not leave yet goes unsent, as it would from a client that is gone.</summary>
+    internal void FlushForClose(long mark, long durable)
+    {
+        Flush(mark, durable);
+        while (held.TryDequeue(out var dropped))
+            ArrayPool<byte>.Shared.Return(dropped.Batch);
     }
 }

@@ -11,6 +11,7 @@ public sealed class NetServer
 {
     private readonly FrameClock clock;
     private readonly ILogger log;
+    private readonly IOutputBarrier? barrier;
     private readonly ClientInbox inbox;
     private readonly List<ITransport> transports = [];
     private readonly List<Connection> unapproved = [];
@@ -26,10 +27,12 @@ public sealed class NetServer
     private ulong lastRelay;
     private double nextRelayTime;
 
-    public NetServer(FrameClock clock, ILogger log)
+    /// <param name="barrier">What the frame's output waits for, if anything.</param>
+    public NetServer(FrameClock clock, ILogger log, IOutputBarrier? barrier = null)
     {
         this.clock = clock;
         this.log = log;
+        this.barrier = barrier;
         inbox = new ClientInbox(clock, log, request => log.Guard(ApprovalRequested, request));
         On<OwnPosition>(OnPosition);
     }
@@ -93,14 +96,18 @@ public sealed class NetServer
         RemoveClosed();
     }
 
-    /// <summary>Sends the frame's output, one batch to each client.</summary>
+    /// <summary>
+    /// Sends the frame's output, one batch to each client. With a barrier, a batch waits until the barrier's mark at the end of
+    /// its frame is durable, and leaves at the first flush after that; the batches of one client leave in order.
+    /// </summary>
     public void Flush()
     {
         RemoveClosed();
         SendChanges();
         RelayPositions();
+        var (mark, durable) = Marks();
         foreach (var connection in approved.Values)
-            connection.Flush();
+            connection.Flush(mark, durable);
         foreach (var transport in transports)
             transport.Flush(clock.DeltaTime);
     }
@@ -175,7 +182,8 @@ public sealed class NetServer
         while (closed.TryDequeue(out var connection))
         {
             inbox.Forget(connection);
-            connection.Flush();
+            var (mark, durable) = Marks();
+            connection.FlushForClose(mark, durable);
             connection.Peer.Disconnect(connection.DisconnectReason);
             if (unapproved.Remove(connection))
                 continue;
@@ -185,6 +193,8 @@ public sealed class NetServer
             connection.Group?.Remove(connection);
         }
     }
+
+    private (long Mark, long Durable) Marks() => barrier is null ? (0, 0) : (barrier.WriteMark, barrier.DurableMark);
 
     private void OnPosition(Connection sender, OwnPosition report)
     {

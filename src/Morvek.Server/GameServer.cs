@@ -29,6 +29,8 @@ public sealed class GameServer
     private readonly ILogger log;
     private readonly LiveWorldList liveWorlds;
     private readonly WorldLockStore worldLockStore;
+    private readonly Action<int> quit;
+    private bool stoppedByFlush;
 
     // Each subscriber is guarded by itself, so one failing service does not stop the others.
     private readonly Action? fixedStep;
@@ -38,22 +40,31 @@ public sealed class GameServer
     {
         network = env.Network;
         log = env.Log;
-        Net = new NetServer(Clock, log);
-        Players = new PlayerRegistry(Net, log);
+        quit = env.Quit;
 
-        // Records.
+        // Records. What the frame sends waits for the journal's records to reach the device.
         int retentionDays = env.Economy.Config.LogRetentionDays;
         Ledger = new LedgerService(env.Files, env.Time, Clock, env.Reading, retentionDays, log);
-        Journal = new ItemJournal(env.Files, Ledger, env.Items.MaxStackOf, env.Time, log, env.SelectedWorldId);
+        Journal = new ItemJournal(
+            env.Files, Ledger, env.Items.MaxStackOf, env.JournalFlusher, env.Time, log, env.SelectedWorldId);
+        Net = new NetServer(Clock, log, new JournalBarrier(Journal));
+        Players = new PlayerRegistry(Net, log);
         Forensics = new ForensicLog(env.Files, env.Time, log, retentionDays);
         Moderation = new ModerationLists(RecycledKeys, env.Files, log);
         recycledKeyStore = new RecycledKeyStore(RecycledKeys, env.Files, log);
 
         // Worlds.
-        var hosting = new WorldHostOptions { MultiWorldMode = env.MultiWorldMode, SelectedWorldId = env.SelectedWorldId };
+        var hosting = new WorldHostOptions
+        {
+            MultiWorldMode = env.MultiWorldMode,
+            SelectedWorldId = env.SelectedWorldId,
+            AutoSaveInterval = env.AutoSaveInterval,
+        };
         var worldStorage = new WorldStorage(hosting, env.Files, env.Time, log);
         var worldCleaner = new WorldCleaner(env.Items, RecycledKeys, log);
-        Worlds = new WorldManager(hosting, Net, worldStorage, worldCleaner, Journal, env.Economy, Clock, log);
+        BackgroundSaves = new BackgroundSaves(Journal, env.SaveWriter, log);
+        step += BackgroundSaves.Step;
+        Worlds = new WorldManager(hosting, Net, worldStorage, BackgroundSaves, worldCleaner, Journal, env.Economy, Clock, log);
         Snapshots = new WorldSnapshots(Net, Worlds.Registry, Clock);
         Locks = new WorldLocks(env.Economy, log);
         Crops = new WorldCrops(Worlds, env.Items, env.Economy, env.Time);
@@ -67,7 +78,7 @@ public sealed class GameServer
         var playerFiles = new PlayerSaveFiles(new SaveFileIO(env.Files, log), Forensics, recycledKeyStore, env.Time, log);
         playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
         playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
-        Saves = new SaveCoordinator(Players, Worlds, playerFiles, Journal, Clock, env.Time, log);
+        Saves = new SaveCoordinator(Players, Worlds, playerFiles, BackgroundSaves, Journal, Clock, env.Time, log);
         Trades = new TradeManager(new TradeSwap(Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(
@@ -114,6 +125,8 @@ public sealed class GameServer
         step += Maintenance.Step;
     }
 
+    public const int FlushFailureExitCode = 1;
+
     public FrameClock Clock { get; } = new();
 
     public NetServer Net { get; }
@@ -133,6 +146,9 @@ public sealed class GameServer
     public ItemTransactionManager Transactions { get; }
 
     public SaveCoordinator Saves { get; }
+
+    /// <summary>The saves being written beside the loop.</summary>
+    public BackgroundSaves BackgroundSaves { get; }
 
     public TradeManager Trades { get; }
 
@@ -190,19 +206,36 @@ public sealed class GameServer
 
     public void Step() => log.Guard(step);
 
-    /// <summary>Writes the frame's records for people, then sends the frame's messages.</summary>
+    /// <summary>
+    /// Hands the frame's journal records to the device, writes the frame's records for people, and sends what does not wait
+    /// for the journal.
+    /// </summary>
     public void EndFrame()
     {
+        Journal.BeginFlush();
+        if (Journal.FlushFailure is not null && !stoppedByFlush)
+        {
+            // A retried flush proves nothing, so the server stops without saving; recovery settles the rest at the next start.
+            stoppedByFlush = true;
+            log.LogCritical("GameServer: stopping, because the item journal could not be forced to the device.");
+            quit(FlushFailureExitCode);
+        }
+
         FlushRecords();
         Net.Flush();
     }
 
-    /// <summary>Saves everything and disconnects everybody.</summary>
+    /// <summary>Saves everything and disconnects everybody; after a failed journal flush it saves nothing.</summary>
     /// <returns>False when something could not be saved.</returns>
     public bool Stop()
     {
         bool saved = !Net.IsRunning;
-        if (Net.IsRunning)
+        if (Net.IsRunning && Journal.FlushFailure is not null)
+        {
+            log.LogError("GameServer: nothing was saved, because the item journal failed; the next start recovers it.");
+            saved = false;
+        }
+        else if (Net.IsRunning)
         {
             log.Guard(() => saved = Saves.FinalFlush());
             liveWorlds.WriteEmpty();

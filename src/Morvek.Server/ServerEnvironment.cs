@@ -4,6 +4,7 @@ using Morvek.Core.Items;
 using Morvek.Core.Runtime;
 using Morvek.Net.Accounts;
 using Morvek.Net.Transport;
+using Morvek.Server.World;
 
 namespace Morvek.Server;
 
@@ -30,6 +31,12 @@ public sealed record ServerEnvironment
     /// <summary>Where the ledger's questions are answered, beside the loop.</summary>
     public IReadingThread Reading { get; init; } = new BackgroundReadingThread();
 
+    /// <summary>Where the item journal is forced to the device, beside the game's thread.</summary>
+    public required IBackgroundWriter JournalFlusher { get; init; }
+
+    /// <summary>Where saves are compressed and written, beside the game's thread and the journal's flushes.</summary>
+    public required IBackgroundWriter SaveWriter { get; init; }
+
     /// <summary>Ends the process in an orderly way, with this exit code, after the current frame.</summary>
     public required Action<int> Quit { get; init; }
 
@@ -38,4 +45,7 @@ public sealed record ServerEnvironment
 
     /// <summary>The folder id under which the unnamed world is filed, if any.</summary>
     public string? SelectedWorldId { get; init; }
+
+    /// <summary>Seconds between two saves of everything.</summary>
+    public double AutoSaveInterval { get; init; } = WorldHostOptions.DefaultAutoSaveInterval;
 }

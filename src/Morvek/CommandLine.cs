@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvek.Core.Runtime;
+using Morvek.Server.World;
 
 namespace Morvek;
 
@@ -14,9 +15,17 @@ internal sealed class CommandLine(string[] args)
     public const string ServerArg = "-server";
     public const string DevArg = "-dev";
     public const string GalleryArg = "-gallery";
+    public const string AutoSaveArg = "-autosave";
 
     /// <summary>The default port when the value is missing or does not parse.</summary>
     public ushort Port => ushort.TryParse(ValueOf(PortArg), CultureInfo.InvariantCulture, out ushort port) ? port : ServerAddress.DefaultPort;
+
+    /// <summary>Seconds between the server's saves of everything; the default when missing, not a number or not above 0.</summary>
+    public double AutoSaveInterval =>
+        double.TryParse(ValueOf(AutoSaveArg), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+        && seconds > 0 && double.IsFinite(seconds)
+            ? seconds
+            : WorldHostOptions.DefaultAutoSaveInterval;
 
     public bool HasArg(string name) => IndexOf(name) >= 0;
 

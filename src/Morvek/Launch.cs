@@ -24,6 +24,10 @@ internal sealed class Launch : IDisposable
     private readonly SocketsHttpHandler http = new();
     private readonly UdpNetwork network = new(IPAddress.Any);
 
+    // Threads of their own, shared by every server that this process starts in turn.
+    private readonly Lazy<BackgroundWriter> journalFlusher = new(() => new BackgroundWriter("Journal flush"));
+    private readonly Lazy<BackgroundWriter> saveWriter = new(() => new BackgroundWriter("Save writer"));
+
     public Launch(CommandLine args, ILogger log)
     {
         Args = args;
@@ -66,6 +70,9 @@ internal sealed class Launch : IDisposable
         Random = Random.Shared,
         Log = Log,
         Quit = Loop.Quit,
+        JournalFlusher = journalFlusher.Value,
+        SaveWriter = saveWriter.Value,
+        AutoSaveInterval = Args.AutoSaveInterval,
     };
 
     /// <param name="itemDataCache">Where downloaded item data is kept, or null to use only the shipped data.</param>

@@ -9,4 +9,6 @@ public enum FileOperationKind
     Append,
     Move,
     Delete,
+    Open,
+    Flush,
 }

@@ -72,6 +72,15 @@ public sealed class MemoryFileStore : IFileStore
     public void Append(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None) =>
         Put(FileOperationKind.Append, path, content, options);
 
+    /// <summary>Opening is one operation, and so is each append and flush through the open file.</summary>
+    public IAppendFile OpenAppend(string path)
+    {
+        Begin(FileOperationKind.Open, path);
+        if (!files.ContainsKey(path))
+            files[path] = new StoredFile([], null, false);
+        return new OpenFile(this, path);
+    }
+
     public void Move(string source, string destination)
     {
         Begin(FileOperationKind.Move, source, StorePath.Validate(destination));
@@ -121,6 +130,13 @@ public sealed class MemoryFileStore : IFileStore
             throw Failure();
     }
 
+    private void FlushFile(string path)
+    {
+        Begin(FileOperationKind.Flush, path);
+        if (files.GetValueOrDefault(path) is { } file)
+            files[path] = file with { Flushed = file.Content };
+    }
+
     private void Begin(FileOperationKind kind, string path, string? destination = null)
     {
         if (Record(kind, path, destination) is not null)
@@ -151,6 +167,17 @@ public sealed class MemoryFileStore : IFileStore
         files.GetValueOrDefault(path) ?? throw new FileNotFoundException($"Could not find file '{path}'.", path);
 
     private IOException Failure() => new($"Simulated failure: {operations[^1].Kind} {operations[^1].Path}");
+
+    private sealed class OpenFile(MemoryFileStore store, string path) : IAppendFile
+    {
+        public void Append(ReadOnlySpan<byte> content) => store.Append(path, content);
+
+        public void Flush() => store.FlushFile(path);
+
+        public void Dispose()
+        {
+        }
+    }
 
     private sealed record StoredFile(byte[] Content, byte[]? Flushed, bool OwnerOnly);
 

@@ -46,6 +46,12 @@ public sealed class TestGame : ILoopSystem, IDisposable
 
     public MemoryFileStore Files { get; private set; }
 
+    /// <summary>Runs each flush at once, unless a test holds it to cut the power before it.</summary>
+    public SteppedWriter JournalFlusher { get; } = new();
+
+    /// <summary>Writes each save at once, unless a test holds it.</summary>
+    public SteppedWriter SaveWriter { get; } = new();
+
     public FakeBackend Backend { get; }
 
     public MemoryNetwork Network { get; }
@@ -122,6 +128,8 @@ public sealed class TestGame : ILoopSystem, IDisposable
             Reading = Reading,
             Quit = exitCode => ServerExitCode ??= exitCode,
             MultiWorldMode = multiWorld,
+            JournalFlusher = JournalFlusher,
+            SaveWriter = SaveWriter,
         });
         server = started.Start(ServerAddress.DefaultPort, out string? failure) ? started : null;
         StartFailure = failure;
@@ -139,6 +147,8 @@ public sealed class TestGame : ILoopSystem, IDisposable
     /// <summary>A power cut: nothing is saved, and <see cref="Files"/> becomes what had reached the disk.</summary>
     public void CrashServer()
     {
+        JournalFlusher.Forget();
+        SaveWriter.Forget();
         Files = Files.Survivor();
         server = null;
         Network.CloseServers();

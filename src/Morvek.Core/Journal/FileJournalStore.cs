@@ -1,16 +1,35 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using Morvek.Core.Runtime;
 
 namespace Morvek.Core.Journal;
 
-/// <summary>The journal's file: a plain run of frames, each a 32-bit length and that many bytes of record.</summary>
+/// <summary>
+/// The journal's file: a plain run of frames, each a 32-bit length and that many bytes of record. It stays open between
+/// appends, and what was appended reaches the device when the file is flushed or rewritten.
+/// </summary>
 public sealed class FileJournalStore(IFileStore files, string path)
 {
     private const int LengthSize = sizeof(int);
 
     private readonly BinaryWriter frame = BinaryData.WriteTo(new MemoryStream());
+    private readonly List<IAppendFile> retired = [];
+    private IAppendFile? open;
 
-    /// <summary>Adds one record, which is on the device when this returns. A failure may leave any part of it behind.</summary>
+    // The frames appended while the file is rewritten on another thread.
+    private ArrayBufferWriter<byte>? held;
+
+    /// <summary>Counts the records appended and the rewrites, and never goes back: a mark to flush up to.</summary>
+    public long WriteMark { get; private set; }
+
+    /// <summary>
+    /// The file as it is open now, for a flush on another thread. A rewrite retires it rather than closing it, so that flush
+    /// can finish; <see cref="CloseRetired"/> closes it once no flush is under way.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    public IAppendFile Opened() => open ??= files.OpenAppend(path);
+
+    /// <summary>Adds one record, which is on the device after the next flush. A failure may leave any part of it behind.</summary>
     public void Append(JournalRecord record)
     {
         var buffer = (MemoryStream)frame.BaseStream;
@@ -20,7 +39,11 @@ public sealed class FileJournalStore(IFileStore files, string path)
 
         var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
         BinaryPrimitives.WriteInt32LittleEndian(bytes, bytes.Length - LengthSize);
-        files.Append(path, bytes, WriteOptions.Durable);
+        if (held is not null)
+            held.Write(bytes);
+        else
+            Opened().Append(bytes);
+        WriteMark++;
     }
 
     /// <summary>The payloads of the complete frames, in order.</summary>
@@ -45,8 +68,58 @@ public sealed class FileJournalStore(IFileStore files, string path)
         return payloads;
     }
 
-    /// <summary>Replaces the whole file in one step.</summary>
+    /// <summary>Replaces the whole file in one step. The rename reaches the device with the next flush.</summary>
     public void Rewrite(IReadOnlyList<ArraySegment<byte>> payloads)
+    {
+        Retire();
+        files.ReplaceAtomically(path, Frames(payloads));
+        WriteMark++;
+    }
+
+    /// <summary>From now on appends wait in memory, so that another thread may read and replace the file.</summary>
+    public void HoldAppends() => held = new ArrayBufferWriter<byte>();
+
+    /// <summary>
+    /// The other thread's part: replaces the file, brings the rename to the device and opens the new file. While it runs,
+    /// nothing else may touch the file.
+    /// </summary>
+    /// <returns>Null when it failed before the rename, so that the old file is still the one in use.</returns>
+    /// <exception cref="IOException">It failed after the rename: neither file can be trusted to be on the device.</exception>
+    public IAppendFile? RewriteBeside(IReadOnlyList<ArraySegment<byte>> payloads)
+    {
+        string temporary = path + FileStoreExtensions.TemporarySuffix;
+        try
+        {
+            files.Write(temporary, Frames(payloads), WriteOptions.Durable);
+            files.Move(temporary, path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        var file = files.OpenAppend(path);
+        file.Flush();
+        return file;
+    }
+
+    /// <summary>Back on the appending thread: takes the rewritten file, if any, and appends to it what was held.</summary>
+    /// <exception cref="IOException">The held frames could not be written, and may be torn.</exception>
+    public void ReleaseAppends(IAppendFile? rewritten)
+    {
+        if (rewritten is not null)
+        {
+            Retire();
+            (open, WriteMark) = (rewritten, WriteMark + 1);
+        }
+
+        var frames = held ?? throw new InvalidOperationException("No appends are held.");
+        held = null;
+        if (frames.WrittenCount > 0)
+            Opened().Append(frames.WrittenSpan);
+    }
+
+    private static byte[] Frames(IReadOnlyList<ArraySegment<byte>> payloads)
     {
         byte[] bytes = new byte[payloads.Sum(payload => LengthSize + payload.Count)];
         var rest = bytes.AsSpan();
@@ -57,6 +130,20 @@ public sealed class FileJournalStore(IFileStore files, string path)
             rest = rest[(LengthSize + payload.Count)..];
         }
 
-        files.ReplaceAtomically(path, bytes);
+        return bytes;
+    }
+
+    private void Retire()
+    {
+        if (open is not null)
+            retired.Add(open);
+        open = null;
+    }
+
+    /// <summary>Closes the files that rewrites replaced. No flush of them may be under way.</summary>
+    public void CloseRetired()
+    {
+        retired.ForEach(file => file.Dispose());
+        retired.Clear();
     }
 }

@@ -10,11 +10,14 @@ namespace Morvek.Core.Journal;
 /// <item>Call <see cref="RecoverOnBoot"/> before any save is loaded, and do not serve unless <see cref="IsRecovered"/>.</item>
 /// <item>Prepare a movement and, only if that succeeded, carry it out in the same call, with no save in between.</item>
 /// <item>Stamp every save with <see cref="LatestSeq"/>, and save a player's world before the player.</item>
+/// <item>Let nobody see a movement, and write no save that holds it, before <see cref="IsDurable"/> says its record is on the
+/// device: records are written at once but forced to the device a frame at a time, by <see cref="BeginFlush"/>.</item>
 /// </list>
 /// </summary>
+/// <param name="flusher">Where the device flushes run, away from the game's thread.</param>
 /// <param name="selectedWorldId">The folder of the unnamed world, if one was chosen for it.</param>
 public sealed class ItemJournal(
-    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, TimeProvider time, ILogger log,
+    IFileStore files, LedgerService ledger, Func<ushort, int> maxStackOf, IBackgroundWriter flusher, TimeProvider time, ILogger log,
     string? selectedWorldId = null)
 {
     public const string JournalPath = "item_journal.wal";
@@ -24,6 +27,13 @@ public sealed class ItemJournal(
 
     /// <summary>Up to this many records, a rewrite costs about as much as an append.</summary>
     private const int SmallJournal = 1024;
+
+    /// <summary>How many records a frame releases after an autosave, so that a full journal takes a few frames, not one.</summary>
+    private const int SettledPerFrame = 16384;
+
+    // The saves of an autosave whose records are yet to be released, and who waits for the compaction after them.
+    private readonly Queue<(TxHolder Holder, long Stamp)> unsettled = new();
+    private Action<int>? afterSettling;
 
     private Recovered? state;
 
@@ -35,6 +45,18 @@ public sealed class ItemJournal(
 
     /// <summary>How many records the file holds.</summary>
     public int StoredCount => State.Journal.StoredCount;
+
+    /// <summary>
+    /// Set once a flush has failed. The device may have dropped what it was given, so no later flush can prove the records
+    /// since the last good one: nothing that depends on them may be shown or saved in this run.
+    /// </summary>
+    public IOException? FlushFailure => state?.Flusher.Failure;
+
+    /// <summary>The mark up to which the records are on the device.</summary>
+    public long DurableMark => state?.Flusher.DurableMark ?? 0;
+
+    /// <summary>The mark of everything written so far: what a message or save that depends on it must wait for.</summary>
+    public long WriteMark => state?.Store.WriteMark ?? 0;
 
     private Recovered State => state ?? throw new InvalidOperationException(NotRecovered);
 
@@ -57,6 +79,27 @@ public sealed class ItemJournal(
 
         return 0;
     }
+
+    /// <summary>Whether everything written up to the mark is on the device.</summary>
+    public bool IsDurable(long mark) => DurableMark >= mark;
+
+    /// <summary>
+    /// Hands the records written so far to the flusher, unless a flush is still under way; the next call then takes them.
+    /// Call it once a frame, after the frame's records.
+    /// </summary>
+    /// <returns>The mark that what this frame did waits for: see <see cref="IsDurable"/>.</returns>
+    public long BeginFlush()
+    {
+        if (state is null)
+            return 0;
+
+        SettleSome();
+        return state.Flusher.BeginFlush();
+    }
+
+    /// <summary>Brings every record written so far to the device before it returns, as at a stop.</summary>
+    /// <returns>False when a flush has failed.</returns>
+    public bool FlushNow() => state?.Flusher.FlushNow() ?? true;
 
     /// <summary>Writes ahead items that go from a world to a player or, with a negative gain, the other way.</summary>
     public JournalResult PrepareTransfer(string playerKey, string worldName, ushort itemId, long playerGain) =>
@@ -121,8 +164,23 @@ public sealed class ItemJournal(
     /// <exception cref="IOException">The journal stays as it was, which does no harm.</exception>
     public void CompactSettled()
     {
+        State.Flusher.AwaitCompaction();
         Settle(State.Unsaved.Holders());
         State.Journal.Compact();
+    }
+
+    /// <summary>
+    /// The compaction after saves that are known to be on the device, each stamped with <paramref name="stamp"/>: it reads no
+    /// file, and keeps every record that another holder's save still lacks.
+    /// </summary>
+    /// <inheritdoc cref="CompactSettled" path="/exception"/>
+    /// <param name="compacted">Called with the number of records left, once the compaction has ended.</param>
+    public void CompactSaved(IEnumerable<TxHolder> saved, long stamp, Action<int>? compacted = null)
+    {
+        foreach (var holder in saved)
+            unsettled.Enqueue((holder, stamp));
+        afterSettling += compacted;
+        SettleSome();
     }
 
     /// <summary>
@@ -132,10 +190,33 @@ public sealed class ItemJournal(
     /// <inheritdoc cref="CompactSettled" path="/exception"/>
     public void CompactAfterLeave(string playerKey, string worldName)
     {
+        State.Flusher.AwaitCompaction();
         Settle([new(TxDomain.World, worldName), new(TxDomain.Player, playerKey)]);
         var journal = State.Journal;
         if (journal.StoredCount <= SmallJournal || journal.PendingCount <= journal.StoredCount / 2)
-            journal.Compact();
+            State.Flusher.Compact();
+    }
+
+    /// <summary>Releases a frame's share of what an autosave settled, and compacts once all of it is released.</summary>
+    private void SettleSome()
+    {
+        if (unsettled.Count == 0)
+            return;
+
+        for (int budget = SettledPerFrame; budget > 0 && unsettled.TryPeek(out var next);)
+        {
+            int taken = State.Unsaved.Saved(next.Holder, next.Stamp, budget);
+            if (taken < budget)
+                unsettled.Dequeue();
+            budget -= taken;
+        }
+
+        if (unsettled.Count > 0)
+            return;
+
+        var waiting = afterSettling;
+        afterSettling = null;
+        State.Flusher.Compact(waiting);
     }
 
     private static bool IsStorageError(Exception error) => error is IOException or InvalidDataException;
@@ -146,7 +227,8 @@ public sealed class ItemJournal(
     private int Recover(IRecoveryFollower? follower)
     {
         long undecodable = JournalSalvage.Salvage(files, JournalPath, time.GetUtcNow(), log);
-        var journal = new TransactionJournal(new FileJournalStore(files, JournalPath));
+        var store = new FileJournalStore(files, JournalPath);
+        var journal = new TransactionJournal(store);
         journal.ContinueAbove(undecodable);
         int count = 0;
         if (!journal.IsAtRest)
@@ -156,7 +238,7 @@ public sealed class ItemJournal(
             count = WorldAuthorityRecovery.Recover(journal, Saves(), follower);
         }
 
-        state = new Recovered(journal, new UnsavedMovements(journal));
+        state = new Recovered(store, journal, new UnsavedMovements(journal), new JournalFlusher(store, journal, flusher, log));
         return count;
     }
 
@@ -195,5 +277,6 @@ public sealed class ItemJournal(
 
     private FileRecoverableDomains Saves() => new(files, maxStackOf, log, selectedWorldId);
 
-    private sealed record Recovered(TransactionJournal Journal, UnsavedMovements Unsaved);
+    private sealed record Recovered(
+        FileJournalStore Store, TransactionJournal Journal, UnsavedMovements Unsaved, JournalFlusher Flusher);
 }

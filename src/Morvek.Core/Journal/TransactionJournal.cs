@@ -124,6 +124,47 @@ public sealed class TransactionJournal
         LatestSeq = HighestSeq;
     }
 
+    /// <summary>
+    /// Starts a compaction whose reading and writing run on another thread, while appends wait in memory. Run the work there,
+    /// then hand its result to <see cref="FinishCompaction"/> here.
+    /// </summary>
+    public Func<JournalRewrite> BeginCompaction()
+    {
+        HashSet<long> keep = [.. pending];
+        long highest = HighestSeq;
+        int storedBefore = StoredCount;
+        store.HoldAppends();
+        return () =>
+        {
+            List<ArraySegment<byte>> payloads;
+            try
+            {
+                payloads = PendingPayloads(keep, highest);
+            }
+            catch (Exception error) when (error is IOException or InvalidDataException)
+            {
+                return new JournalRewrite(null, 0, highest, storedBefore, error);
+            }
+
+            // A failure after the rename escapes: the caller must not trust the file any more.
+            var file = store.RewriteBeside(payloads);
+            return new JournalRewrite(file, payloads.Count, highest, storedBefore, null);
+        };
+    }
+
+    /// <summary>Takes the rewritten file, if the work got that far, and appends what waited meanwhile.</summary>
+    /// <exception cref="IOException">What waited could not be written.</exception>
+    public void FinishCompaction(JournalRewrite rewrite)
+    {
+        if (rewrite.File is not null)
+        {
+            StoredCount = rewrite.Count + StoredCount - rewrite.StoredBefore;
+            LatestSeq = Math.Max(LatestSeq, rewrite.Highest);
+        }
+
+        store.ReleaseAppends(rewrite.File);
+    }
+
     private void Append(JournalRecord record)
     {
         try
@@ -152,19 +193,25 @@ public sealed class TransactionJournal
         }
     }
 
-    private List<ArraySegment<byte>> PendingPayloads()
+    private List<ArraySegment<byte>> PendingPayloads() => PendingPayloads(pending, highest: 0);
+
+    /// <param name="highest">Above 0, a closed record that keeps this number is added when no kept record has it.</param>
+    private List<ArraySegment<byte>> PendingPayloads(HashSet<long> keep, long highest)
     {
-        if (pending.Count == 0)
-            return [];
+        if (keep.Count == 0)
+            return highest > 0 ? [JournalCodec.Encode(JournalRecord.Committed(highest))] : [];
 
         // The file is in ascending order already, so each insertion is at the end.
-        SortedList<long, ArraySegment<byte>> latestBySeq = new(pending.Count);
+        SortedList<long, ArraySegment<byte>> latestBySeq = new(keep.Count);
         foreach (var payload in store.ReadAll(out _))
         {
-            if (JournalCodec.ReadHeader(payload) is (var seq, JournalPhase.Prepared) && pending.Contains(seq))
+            if (JournalCodec.ReadHeader(payload) is (var seq, JournalPhase.Prepared) && keep.Contains(seq))
                 latestBySeq[seq] = payload;
         }
 
-        return [.. latestBySeq.Values];
+        List<ArraySegment<byte>> payloads = [.. latestBySeq.Values];
+        if (highest > 0 && !keep.Contains(highest))
+            payloads.Add(JournalCodec.Encode(JournalRecord.Committed(highest)));
+        return payloads;
     }
 }

@@ -35,12 +35,20 @@ internal sealed class UnsavedMovements(TransactionJournal journal)
     }
 
     /// <summary>Takes note of a holder's save and releases the records that waited for nothing else.</summary>
-    public void Saved(TxHolder holder, long stamp)
+    public void Saved(TxHolder holder, long stamp) => Saved(holder, stamp, int.MaxValue);
+
+    /// <summary>Takes note of a holder's save for at most <paramref name="budget"/> of its records.</summary>
+    /// <returns>How many it took; fewer than the budget when the holder is done.</returns>
+    public int Saved(TxHolder holder, long stamp, int budget)
     {
-        var seqs = seqsByHolder[holder];
-        while (seqs.TryPeek(out long seq) && seq <= stamp)
+        if (!seqsByHolder.TryGetValue(holder, out var seqs))
+            return 0;
+
+        int taken = 0;
+        while (taken < budget && seqs.TryPeek(out long seq) && seq <= stamp)
         {
             seqs.Dequeue();
+            taken++;
             if (--CollectionsMarshal.GetValueRefOrNullRef(unsavedBySeq, seq) > 0)
                 continue;
 
@@ -50,5 +58,6 @@ internal sealed class UnsavedMovements(TransactionJournal journal)
 
         if (seqs.Count == 0)
             seqsByHolder.Remove(holder);
+        return taken;
     }
 }

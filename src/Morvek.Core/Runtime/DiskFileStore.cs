@@ -38,6 +38,16 @@ public sealed class DiskFileStore(string root) : IFileStore
         Put(path, FileMode.Append, content, options);
     }
 
+    public IAppendFile OpenAppend(string path) => Access<IAppendFile>(() =>
+    {
+        string fullPath = ResolveForWriting(path);
+        bool created = !File.Exists(fullPath);
+        var handle = File.OpenHandle(fullPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        if (created)
+            unflushed.Add(FolderOf(fullPath));
+        return new DiskAppendFile(handle, unflushed);
+    });
+
     public void Move(string source, string destination) => Access(() =>
     {
         string target = ResolveForWriting(destination);
@@ -119,13 +129,13 @@ public sealed class DiskFileStore(string root) : IFileStore
 
     private string Resolve(string path) => Path.Combine(Root, StorePath.Validate(path));
 
-    private static void Access(Action operation) => Access(() =>
+    internal static void Access(Action operation) => Access(() =>
     {
         operation();
         return true;
     });
 
-    private static T Access<T>(Func<T> operation)
+    internal static T Access<T>(Func<T> operation)
     {
         try
         {
@@ -138,6 +148,6 @@ public sealed class DiskFileStore(string root) : IFileStore
     }
 
     /// <summary>The failures that the runtime does not report as an <see cref="IOException"/>.</summary>
-    private static bool IsRefusal(Exception error) =>
+    internal static bool IsRefusal(Exception error) =>
         error is UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

@@ -19,6 +19,9 @@ public interface IFileStore
     /// <summary>Adds to the end of the file, creating it if needed. A failure may leave part of the content behind.</summary>
     void Append(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None);
 
+    /// <summary>Opens the file for a run of appends, creating it if needed. It must not be replaced or moved while open.</summary>
+    IAppendFile OpenAppend(string path);
+
     /// <summary>
     /// Renames in one step, replacing any file at <paramref name="destination"/>. The rename is on the device before a later
     /// one in another folder is, and before a later durable append.

@@ -17,7 +17,14 @@ public static class WorldSerializer
 
     private static readonly SaveFormat Format = new("world save", Magic, CurrentVersion, advisesUpdate: true);
 
-    public static byte[] Serialize(WorldData data) => Gzip.Compress(Format.Write(writer => WriteBody(writer, data)));
+    public static byte[] Serialize(WorldData data) => Gzip.Compress(SerializeUncompressed(data));
+
+    /// <summary>The save before compression: quick to take, and independent of the world from then on.</summary>
+    public static byte[] SerializeUncompressed(WorldData data) => Format.Write(writer => WriteBody(writer, data));
+
+    /// <summary>Writes what <see cref="SerializeUncompressed"/> took, compressing it first.</summary>
+    public static void SaveToFile(SaveFileIO saves, string path, byte[] uncompressed) =>
+        saves.WriteAtomic(path, Gzip.Compress(uncompressed), Deserialize);
 
     /// <summary>Repairs nothing: unknown items and stray plants are left to <see cref="WorldSanitizer"/>'s callers.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a world that this build can read.</exception>

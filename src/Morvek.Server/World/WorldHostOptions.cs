@@ -5,6 +5,11 @@ namespace Morvek.Server.World;
 /// <summary>Which worlds a server hosts, and what a new one looks like.</summary>
 public sealed record WorldHostOptions
 {
+    public const double DefaultAutoSaveInterval = 300;
+
+    /// <summary>Seconds between two saves of every world and player, which is at most what a crash costs.</summary>
+    public double AutoSaveInterval { get; init; } = DefaultAutoSaveInterval;
+
     /// <summary>No unnamed world is loaded at the start, and a named one is unloaded with its last player.</summary>
     public bool MultiWorldMode { get; init; }
 

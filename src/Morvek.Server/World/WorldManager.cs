@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
 using Morvek.Core.Journal;
@@ -16,6 +17,7 @@ public sealed class WorldManager(
     WorldHostOptions options,
     NetServer net,
     WorldStorage storage,
+    BackgroundSaves saves,
     WorldCleaner cleaner,
     ItemJournal journal,
     EconomyDatabase economy,
@@ -29,6 +31,9 @@ public sealed class WorldManager(
     public const double SaveRetryInterval = 30;
 
     private double nextSaveRetryTime = double.PositiveInfinity;
+
+    // How many saves of each world name are still being written beside the loop.
+    private readonly Dictionary<string, int> writing = [];
 
     /// <summary>A world has been registered: bring its saved drops to life. An error undoes the load.</summary>
     public event Action<ActiveWorld>? Loaded;
@@ -69,6 +74,9 @@ public sealed class WorldManager(
         if (!journal.IsRecovered)
             throw new InvalidOperationException("No world can be loaded until the item journal has been recovered.");
 
+        // A save of it that is still being written would be read as it was before.
+        if (writing.ContainsKey(worldName))
+            saves.Settle();
         var data = storage.LoadOrGenerate(worldName);
         cleaner.Clean(worldName, data);
         var world = Registry.Add(worldName, data, net.CreateGroup());
@@ -112,8 +120,12 @@ public sealed class WorldManager(
 
         try
         {
+            // Older saves still being written go first, and the records of every movement so far before this one.
+            saves.Settle();
             Saving?.Invoke(world);
             world.Data.AppliedTxSeq = journal.LatestSeq;
+            if (!journal.FlushNow())
+                throw new IOException("The item journal could not be forced to the device.", journal.FlushFailure);
             storage.Save(world.Name, world.Data);
         }
         catch (Exception error)
@@ -127,6 +139,23 @@ public sealed class WorldManager(
         world.LastSaveFailed = false;
         log.Guard(Saved, world);
         return true;
+    }
+
+    /// <summary>
+    /// Takes the world's bytes, stamped with the journal's position, for <see cref="BackgroundSaves"/> to write beside the loop;
+    /// the caller enqueues it, with its players after it. Null for a world that is no longer loaded.
+    /// </summary>
+    public QueuedSave? QueueSave(ActiveWorld world)
+    {
+        if (!IsLoaded(world))
+            return null;
+
+        Saving?.Invoke(world);
+        world.Data.AppliedTxSeq = journal.LatestSeq;
+        var save = storage.Capture(world.Name, world.Data);
+        writing[world.Name] = writing.GetValueOrDefault(world.Name) + 1;
+        save.Written += written => OnWritten(world, written);
+        return save;
     }
 
     /// <summary>Saves every world, whichever of them fail; <see cref="ActiveWorld.LastSaveFailed"/> tells which did.</summary>
@@ -144,15 +173,21 @@ public sealed class WorldManager(
     public bool ServerSaveWorldForClient(ulong clientId) =>
         Registry.Find(Registry.GetClientWorldName(clientId)) is not { } world || SaveWorld(world);
 
-    /// <summary>Saves a world without players and drops it from memory. One that cannot be saved stays loaded.</summary>
-    public bool UnloadWorld(ActiveWorld world)
+    /// <summary>
+    /// Saves a world without players beside the loop, and drops it from memory once that is on the device and it still has
+    /// nobody. One that cannot be saved stays loaded.
+    /// </summary>
+    public void UnloadWorld(ActiveWorld world)
     {
-        if (world.PlayerCount > 0 || !SaveWorld(world))
-            return false;
+        if (world.PlayerCount > 0 || QueueSave(world) is not { } save)
+            return;
 
-        if (IsLoaded(world))
-            Remove(world);
-        return true;
+        save.Written += written =>
+        {
+            if (written.Succeeded && IsLoaded(world) && IsAbandoned(world))
+                Remove(world);
+        };
+        saves.Enqueue(save);
     }
 
     /// <summary>Takes away, in every loaded world, what belonged to account keys that have been re-issued.</summary>
@@ -201,6 +236,25 @@ public sealed class WorldManager(
             else if (world.LastSaveFailed)
                 SaveWorld(world);
         }
+    }
+
+    private void OnWritten(ActiveWorld world, QueuedSave save)
+    {
+        if (--CollectionsMarshal.GetValueRefOrNullRef(writing, world.Name) == 0)
+            writing.Remove(world.Name);
+        if (!IsLoaded(world))
+            return;
+
+        if (save.Succeeded)
+        {
+            world.LastSaveFailed = false;
+            log.Guard(Saved, world);
+            return;
+        }
+
+        log.LogError("WorldManager: could not save world '{World}': {Error}", world.Name, save.Error);
+        world.LastSaveFailed = true;
+        nextSaveRetryTime = Math.Min(nextSaveRetryTime, clock.Now + SaveRetryInterval);
     }
 
     private bool IsLoaded(ActiveWorld world) => Registry.Find(world.Name) == world;

@@ -33,6 +33,14 @@ public sealed class WorldStorage(WorldHostOptions options, IFileStore files, Tim
 
     public void Save(string worldName, WorldData data) => WorldSerializer.SaveToFile(saves, PathOf(worldName), data);
 
+    /// <summary>Takes the world's bytes now, to be compressed and written beside the loop.</summary>
+    public QueuedSave Capture(string worldName, WorldData data)
+    {
+        string path = PathOf(worldName);
+        byte[] uncompressed = WorldSerializer.SerializeUncompressed(data);
+        return new QueuedSave($"world '{worldName}'", () => WorldSerializer.SaveToFile(saves, path, uncompressed));
+    }
+
     private string PathOf(string worldName) => WorldPathResolver.WorldSavePath(worldName, options.SelectedWorldId);
 
     private void TouchMetadata(string worldId)

@@ -30,6 +30,50 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
+    public void A_record_is_on_the_device_only_after_its_flush_and_a_failed_flush_is_never_trusted_again()
+    {
+        run.SavePlayer("a", 0);
+        long mark = run.Journal.WriteMark;
+        run.PickUp("a", 3);
+        Assert.True(run.Journal.IsDurable(mark) && !run.Journal.IsDurable(run.Journal.WriteMark));
+        Assert.Equal(0, run.AfterPowerCut().StoredPending);
+
+        run.Files.FailWhen(operation => operation.Kind == FileOperationKind.Flush);
+        long failed = run.Journal.BeginFlush();
+        run.Files.StopFailing();
+        run.PickUp("a", 1);
+        Assert.False(run.Journal.FlushNow());
+        Assert.False(run.Journal.IsDurable(failed));
+        Assert.NotNull(run.Journal.FlushFailure);
+        Assert.Throws<IOException>(() => run.SaveWorld(0));
+    }
+
+    [Fact]
+    public void A_compaction_beside_the_loop_holds_new_records_until_the_new_file_is_on_the_device()
+    {
+        run.SavePlayer("a", 0);
+        long settled = run.PickUp("a", 3);
+        long waiting = run.PickUp("b", 1);
+        run.SaveWorld(0);
+        run.SavePlayer("a", 3);
+
+        run.Flusher.Holds = true;
+        run.Journal.CompactSaved([new(TxDomain.World, WorldName), new(TxDomain.Player, "a")], run.Journal.LatestSeq);
+        long during = run.PickUp("a", 2);
+        run.Journal.BeginFlush();
+        Assert.False(run.Journal.IsDurable(run.Journal.WriteMark));
+        Assert.Equal([settled, waiting], run.PendingAfterPowerCut);
+
+        run.Flusher.RunPending();
+        run.Journal.BeginFlush();
+        Assert.Equal([waiting], run.PendingAfterPowerCut);
+        run.Flusher.RunPending();
+        Assert.True(run.Journal.IsDurable(run.Journal.WriteMark));
+        Assert.Equal([waiting, during], run.PendingAfterPowerCut);
+        Assert.Equal(2, run.Journal.StoredCount);
+    }
+
+    [Fact]
     public void Trades_and_purchases_reach_only_the_saves_that_lack_them()
     {
         run.SavePlayer("b", 0);
@@ -37,6 +81,7 @@ public sealed class ItemJournalTests
         run.SavePlayer("a", 6);
         Written(run.Journal.PrepareWorldLockBuy("b", 27, 5000));
         Assert.Empty(run.Ledger.Entries);
+        Assert.True(run.Journal.FlushNow());
 
         var next = run.AfterPowerCut();
         Assert.Equal(6, next.CountOf("a"));

@@ -21,11 +21,17 @@ internal sealed class JournalRig
         Files = files;
         saves = new SaveFileIO(files, Log);
         Ledger = new LedgerService(files, TimeProvider.System, new FrameClock(), new SteppedReading(), retentionDays: 30, Log);
-        Journal = new ItemJournal(files, Ledger, _ => MaxStack, TimeProvider.System, Log);
+        Journal = new ItemJournal(files, Ledger, _ => MaxStack, Flusher, TimeProvider.System, Log);
         Reconciled = Journal.RecoverOnBoot();
     }
 
     public MemoryFileStore Files { get; }
+
+    public SteppedWriter Flusher { get; } = new();
+
+    /// <summary>The numbers of the pending records that a restart would find.</summary>
+    public long[] PendingAfterPowerCut =>
+        [.. new TransactionJournal(new FileJournalStore(Files.Survivor(), ItemJournal.JournalPath)).LoadPending().Select(r => r.Seq)];
 
     public TestLog Log { get; } = new();
 
@@ -46,14 +52,18 @@ internal sealed class JournalRig
     public int CountOf(string key) => Player(key).Slots.Where(slot => slot.ItemId == Item).Sum(slot => slot.Count);
 
     public void SavePlayer(string key, int count, long? stamp = null) => PlayerSaveSerializer.SaveToFile(
-        saves, PlayerSaveKey.SavePath(key)!,
+        FlushedFirst(), PlayerSaveKey.SavePath(key)!,
         new PlayerSaveData { Slots = [default, new NetworkInventorySlot(Item, count)], AppliedTxSeq = stamp ?? Journal.LatestSeq });
 
     public void SaveWorld(int count, long? stamp = null) => WorldSerializer.SaveToFile(
-        saves, WorldPathResolver.GetWorldDataPath(WorldName),
+        FlushedFirst(), WorldPathResolver.GetWorldDataPath(WorldName),
         new WorldData(1, 1, 0) { Drops = { new DropData(Item, count, 0, 0) }, AppliedTxSeq = stamp ?? Journal.LatestSeq });
 
     public long PickUp(string key, int count) => Written(Journal.PrepareTransfer(key, WorldName, Item, count));
+
+    /// <summary>As the server does, a save waits until the records that it may hold are on the device.</summary>
+    private SaveFileIO FlushedFirst() =>
+        Journal.FlushNow() ? saves : throw new IOException("The journal could not be flushed.", Journal.FlushFailure);
 
     public static long Written(JournalResult result)
     {

@@ -16,6 +16,7 @@ public sealed class TransactionJournalTests
     private static readonly TransactionRequest Request = new("t", "a", TxSource.Transfer, [TxOperation.OnPlayer("a", 7, 1)]);
 
     private readonly MemoryFileStore files = new();
+    private FileJournalStore? store;
 
     [Fact]
     public void Records_are_durable_and_exact_to_the_byte()
@@ -23,7 +24,9 @@ public sealed class TransactionJournalTests
         var journal = Open();
         journal.Prepare(Request);
         journal.Commit(5);
+        Assert.False(files.Survivor().Exists(Path));
 
+        store!.Opened().Flush();
         Assert.Equal(Prepared1 + Committed5, Convert.ToHexString(files.Survivor().ReadAllBytes(Path)));
         var loaded = Assert.Single(Open().LoadPending()).Request!;
         Assert.Equal(Request.Operations, loaded.Operations);
@@ -114,8 +117,11 @@ public sealed class TransactionJournalTests
         Assert.Equal([2], PendingAfterRestart());
     }
 
-    private TransactionJournal Open() => new(new FileJournalStore(files, Path));
+    private TransactionJournal Open() => new(store = new FileJournalStore(files, Path));
 
-    private long[] PendingAfterRestart() =>
-        [.. new TransactionJournal(new FileJournalStore(files.Survivor(), Path)).LoadPending().Select(record => record.Seq)];
+    private long[] PendingAfterRestart()
+    {
+        store?.Opened().Flush();
+        return [.. new TransactionJournal(new FileJournalStore(files.Survivor(), Path)).LoadPending().Select(record => record.Seq)];
+    }
 }

@@ -1,6 +1,7 @@
 using Morvek.Core.Economy;
 using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Scenarios.Tests.Commerce;
+using Morvek.Server;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Faults;
@@ -33,7 +34,7 @@ public sealed class FaultSweepTests
         {
             using var game = Start(fault);
             foreach (var step in new ScriptedGame(game).Steps.Append(game.StopServer).TakeWhile(_ => !fault.HasStruck))
-                step();
+                PlayUnlessStopped(game, step);
 
             audit.CheckWithFaultyStarts(game.Files, DiskFaultKind.PowerCut);
         });
@@ -48,7 +49,13 @@ public sealed class FaultSweepTests
             foreach (var step in script.Steps)
             {
                 bool hadStruck = fault.HasStruck;
-                step();
+                if (!PlayUnlessStopped(game, step))
+                {
+                    // A journal that could not be forced to the device stops the server; the next start settles it.
+                    Assert.Equal(GameServer.FlushFailureExitCode, game.ServerExitCode);
+                    audit.CheckWithFaultyStarts(game.Files, DiskFaultKind.Failure);
+                    return;
+                }
 
                 // A crash is most dangerous before a later save has made up for the failure.
                 if (fault.HasStruck && !hadStruck)
@@ -64,6 +71,21 @@ public sealed class FaultSweepTests
                 Assert.Equal(slots, script.Sari.ReadSave().Slots);
             Assert.All(game.Log.Entries, entry => Assert.True(entry.Exception is null or IOException, $"{entry}"));
         });
+
+    /// <returns>False when the server stopped by itself, in this step or before it.</returns>
+    private static bool PlayUnlessStopped(TestGame game, Action step)
+    {
+        try
+        {
+            if (game.IsServerRunning)
+                step();
+        }
+        catch (Exception) when (!game.IsServerRunning)
+        {
+        }
+
+        return game.IsServerRunning || game.ServerExitCode is null;
+    }
 
     private static TestGame Start(DiskFault fault)
     {

@@ -42,7 +42,7 @@ public sealed class RandomFaultTests
             if (!players[index].IsConnected || random.Next(25) == 0)
                 (players[index] = game.NewClient(players[index].Account.Name)).TryEnter(Pick(random, Worlds));
             else
-                Play(players[index], Pick(random, players), random);
+                PlayUnlessStopped(game, () => Play(players[index], Pick(random, players), random));
             Disturb(game, players, random);
             audit.Check(game.Files);
         }
@@ -104,9 +104,21 @@ public sealed class RandomFaultTests
         }
     }
 
+    private static void PlayUnlessStopped(TestGame game, Action turn)
+    {
+        try
+        {
+            turn();
+        }
+        catch (Exception) when (!game.IsServerRunning)
+        {
+        }
+    }
+
     private static void Disturb(TestGame game, TestPlayer[] players, Random random)
     {
-        if (game.Files.IsPowerCut)
+        // A failed journal flush stops the server, and the next start settles what the device may have dropped.
+        if (game.Files.IsPowerCut || !game.IsServerRunning)
         {
             game.CrashServer();
             foreach (var player in players)

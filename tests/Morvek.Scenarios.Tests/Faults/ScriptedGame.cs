@@ -1,7 +1,7 @@
 using Morvek.Core.Economy;
 using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Scenarios.Tests.Commerce;
-using Morvek.Server.Players.Sessions;
+using Morvek.Server.World;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Faults;
@@ -64,7 +64,7 @@ internal sealed class ScriptedGame(TestGame game)
 
     private void Autosave()
     {
-        game.Server.Clock.Advance(SaveCoordinator.AutoSaveInterval);
+        game.Server.Clock.Advance(WorldHostOptions.DefaultAutoSaveInterval);
         game.Step();
     }
 

@@ -3,6 +3,7 @@ using Morvek.Core.Journal;
 using Morvek.Core.Online;
 using Morvek.Core.World;
 using Morvek.Server.Players.Sessions;
+using Morvek.Server.World;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Players;
@@ -77,7 +78,7 @@ public sealed class SaveOrderTests
         Build(sari);
         game.Files.FailPath("Worlds/RUSAK", FileOperationKind.Write);
 
-        game.Run(SaveCoordinator.AutoSaveInterval + 1);
+        game.Run(WorldHostOptions.DefaultAutoSaveInterval + 1);
 
         Assert.Single(game.Log.Errors);
         Assert.False(game.Server.Saves.SaveWithWorld(budi.OnServer));
@@ -88,6 +89,7 @@ public sealed class SaveOrderTests
     [Theory]
     [InlineData("leave")]
     [InlineData("flush")]
+    [InlineData("autosave")]
     [InlineData("quit")]
     [InlineData("second login")]
     [InlineData("another's leave")]
@@ -102,6 +104,12 @@ public sealed class SaveOrderTests
             {
                 "leave" => budi.Leave,
                 "flush" => () => game.Server.Saves.CoordinatedFlush(),
+                "autosave" => () =>
+                {
+                    game.Server.Saves.QueueFlush();
+                    game.Step();
+                }
+                ,
                 "quit" => game.StopServer,
                 "second login" => () => game.NewClient("Budi").TryEnter("LAIN"),
                 _ => sari.Leave,

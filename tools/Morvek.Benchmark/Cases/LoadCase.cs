@@ -27,7 +27,7 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
     public static LoadCase Crowd { get; } = new(
         "1 world of 200, all walking, 50 punching and placing",
         client => new Seat("CROWD", client % ClientsPerBuilderInCrowd == 0 ? (FullHouse - 1 - client) / ClientsPerBuilderInCrowd : null),
-        targetP99Ms: 8, targetKilobytesPerSecond: 40);
+        targetP99Ms: 5, targetKilobytesPerSecond: 40);
 
     public Seat[] Seats(int clients = FullHouse) => [.. Enumerable.Range(0, clients).Select(seatOf)];
 

@@ -26,14 +26,17 @@ internal sealed class Site(PortPlan ports) : IDisposable
     public ChildProcess StartBackend() =>
         Start(Backend, ["--urls", BackendUrl], Path.Combine(root, "backend"), "MORVEK_ACCOUNTS_LISTENING", _ => { });
 
+    /// <summary>Seconds between the benchmark's servers' saves of everything: enough for play to fill the journal.</summary>
+    public const int AutoSaveSeconds = 300;
+
     /// <summary>Starts a server on a data folder that is empty, or as prepared, and returns once it listens.</summary>
     public ServerProcess StartServer(Action<IFileStore>? prepare = null)
     {
         ushort port = ports.Server();
         var data = new DiskFileStore(Path.Combine(root, $"server-{++servers}"));
         prepare?.Invoke(data);
-        return new ServerProcess(
-            port, data, read => Start(Game, ["-autoserver", "-port", $"{port}"], data.Root, "MORVEK_SERVER_LISTENING", read));
+        string[] args = ["-autoserver", "-port", $"{port}", "-autosave", $"{AutoSaveSeconds}"];
+        return new ServerProcess(port, data, read => Start(Game, args, data.Root, "MORVEK_SERVER_LISTENING", read));
     }
 
     /// <summary>Starts the game with its front end on an empty data folder and returns once its main menu shows.</summary>

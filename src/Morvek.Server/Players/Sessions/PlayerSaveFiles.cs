@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Morvek.Core.Moderation;
 using Morvek.Core.Runtime;
 using Morvek.Core.Saves;
+using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Sessions;
 
@@ -40,6 +41,14 @@ public sealed class PlayerSaveFiles(
             log.LogError("PlayerSaveManager: could not save '{Key}': {Error}", saveKey, error.Message);
             return false;
         }
+    }
+
+    /// <summary>Takes the save's bytes now, to be written beside the loop after <paramref name="world"/>.</summary>
+    public QueuedSave Capture(string saveKey, PlayerSaveData save, QueuedSave? world)
+    {
+        string path = PathOf(saveKey);
+        byte[] bytes = PlayerSaveSerializer.Serialize(save);
+        return new QueuedSave($"player '{saveKey}'", () => saves.WriteAtomic(path, bytes, PlayerSaveSerializer.Deserialize), world);
     }
 
     private static string PathOf(string saveKey) =>

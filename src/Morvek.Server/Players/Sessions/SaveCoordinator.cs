@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Morvek.Core.Economy;
 using Morvek.Core.Items;
 using Morvek.Core.Journal;
 using Morvek.Core.Runtime;
@@ -9,16 +10,15 @@ namespace Morvek.Server.Players.Sessions;
 
 /// <summary>
 /// Decides when players are saved. Recovery trusts a world's save, so a player is only ever written after the world that it
-/// took from and gave to. Failures are logged and reported, never thrown.
+/// took from and gave to. The autosave and a leave take their bytes in the frame and are written beside the loop; the journal
+/// is compacted only once they are on the device. Failures are logged and reported, never thrown.
 /// </summary>
 public sealed class SaveCoordinator
 {
-    /// <summary>Seconds between coordinated flushes.</summary>
-    public const double AutoSaveInterval = 300;
-
     private readonly PlayerRegistry players;
     private readonly WorldManager worlds;
     private readonly PlayerSaveFiles files;
+    private readonly BackgroundSaves background;
     private readonly ItemJournal journal;
     private readonly FrameClock clock;
     private readonly TimeProvider time;
@@ -27,21 +27,25 @@ public sealed class SaveCoordinator
     /// <summary>The last state of players who have left and could not be written yet, by save key.</summary>
     private readonly Dictionary<string, Departed> departed = [];
 
+    /// <summary>The save keys of players who have left and whose save is still being written.</summary>
+    private readonly HashSet<string> leaving = [];
+
     private double nextAutoSaveTime;
     private bool isFinal;
 
     public SaveCoordinator(
-        PlayerRegistry players, WorldManager worlds, PlayerSaveFiles files, ItemJournal journal, FrameClock clock,
-        TimeProvider time, ILogger log)
+        PlayerRegistry players, WorldManager worlds, PlayerSaveFiles files, BackgroundSaves background, ItemJournal journal,
+        FrameClock clock, TimeProvider time, ILogger log)
     {
         this.players = players;
         this.worlds = worlds;
         this.files = files;
+        this.background = background;
         this.journal = journal;
         this.clock = clock;
         this.time = time;
         this.log = log;
-        nextAutoSaveTime = clock.Now + AutoSaveInterval;
+        nextAutoSaveTime = clock.Now + worlds.Options.AutoSaveInterval;
         worlds.Saved += saved => WriteDeparted(world => world == saved);
     }
 
@@ -50,9 +54,57 @@ public sealed class SaveCoordinator
         if (clock.Now < nextAutoSaveTime)
             return;
 
-        nextAutoSaveTime = clock.Now + AutoSaveInterval;
+        nextAutoSaveTime = clock.Now + worlds.Options.AutoSaveInterval;
         if (worlds.Registry.All.Count > 0 || departed.Count > 0)
-            CoordinatedFlush();
+            QueueFlush();
+    }
+
+    /// <summary>
+    /// The autosave: takes every world's and player's bytes now and writes them beside the loop, worlds first, then compacts
+    /// the journal for the saves that reached the device.
+    /// </summary>
+    public void QueueFlush()
+    {
+        long start = time.GetTimestamp();
+        long stamp = journal.LatestSeq;
+        Dictionary<ActiveWorld, QueuedSave> worldSaves = [];
+        foreach (var world in worlds.Registry.All)
+        {
+            if (worlds.QueueSave(world) is { } save)
+                worldSaves[world] = save;
+        }
+
+        List<(QueuedSave Save, TxHolder Holder)> batch =
+        [
+            .. worldSaves.Select(pair => (pair.Value, new TxHolder(TxDomain.World, pair.Key.Name))),
+            .. players.All
+                .Where(player => !player.IsRevoked && worldSaves.ContainsKey(player.World))
+                .Select(player => (
+                    files.Capture(player.SaveKey, Capture(player), worldSaves[player.World]),
+                    new TxHolder(TxDomain.Player, player.SaveKey))),
+        ];
+        if (batch.Count == 0)
+        {
+            WriteDeparted(world => !world.LastSaveFailed);
+            return;
+        }
+
+        int records = journal.StoredCount;
+        batch[^1].Save.Written += _ =>
+        {
+            // A player whose world failed was not tried, and the world's error says why.
+            var failed = batch.Where(entry => entry.Holder.Domain == TxDomain.Player && !entry.Save.Succeeded && !entry.Save.Skipped);
+            foreach (var (save, _) in failed)
+                log.LogError("PlayerSaveManager: could not save {Player}: {Error}", save.Name, save.Error);
+            WriteDeparted(world => !world.LastSaveFailed);
+
+            // The compaction runs over the next frames; the line follows when it has ended.
+            long compactionStart = time.GetTimestamp();
+            var saved = batch.Where(entry => entry.Save.Succeeded).Select(entry => entry.Holder);
+            int playerCount = batch.Count(entry => entry.Holder.Domain == TxDomain.Player);
+            journal.CompactSaved(saved, stamp, left => LogFlush(playerCount, worldSaves.Count, records, left, start, compactionStart));
+        };
+        background.Enqueue([.. batch.Select(entry => entry.Save)]);
     }
 
     /// <summary>Saves every world, then the players of those that could be saved, then compacts the journal.</summary>
@@ -60,7 +112,8 @@ public sealed class SaveCoordinator
     public bool CoordinatedFlush()
     {
         long start = time.GetTimestamp();
-        bool allSaved = worlds.SaveAll();
+        bool allSaved = background.Settle();
+        allSaved &= worlds.SaveAll();
         foreach (var player in players.All.Where(player => !player.IsRevoked && !player.World.LastSaveFailed))
             allSaved &= Write(player);
         WriteDeparted(world => !world.LastSaveFailed);
@@ -68,11 +121,7 @@ public sealed class SaveCoordinator
         long compactionStart = time.GetTimestamp();
         int records = journal.StoredCount;
         Compact(journal.CompactSettled);
-        log.LogInformation(
-            "MORVEK_SERVER_FLUSH players={Players} worlds={Worlds} records={Records} records_left={Left} ms={Total:F1} "
-            + "compaction_ms={Compaction:F1}",
-            players.All.Count, worlds.Registry.All.Count, records, journal.StoredCount,
-            time.GetElapsedTime(start).TotalMilliseconds, time.GetElapsedTime(compactionStart).TotalMilliseconds);
+        LogFlush(players.All.Count, worlds.Registry.All.Count, records, journal.StoredCount, start, compactionStart);
         return allSaved && departed.Count == 0;
     }
 
@@ -95,19 +144,34 @@ public sealed class SaveCoordinator
         if (player.IsRevoked || isFinal)
             return;
 
-        if (SaveWithWorld(player))
+        // Written beside the loop; until it is on the device, a login of the same account waits for it.
+        string saveKey = player.SaveKey;
+        var (data, world) = (Capture(player), player.World);
+        var worldSave = worlds.QueueSave(world);
+        var save = files.Capture(saveKey, data, worldSave);
+        save.Written += written =>
         {
-            Compact(() => journal.CompactAfterLeave(player.SaveKey, player.World.Name));
-            return;
-        }
+            leaving.Remove(saveKey);
+            if (written.Succeeded)
+            {
+                Compact(() => journal.CompactAfterLeave(saveKey, world.Name));
+                return;
+            }
 
-        departed[player.SaveKey] = new Departed(Capture(player), player.World);
-        log.LogWarning("PlayerSaveManager: '{Key}' left unsaved; its state is kept until it can be written.", player.SaveKey);
+            departed[saveKey] = new Departed(data, world);
+            log.LogWarning(
+                "PlayerSaveManager: '{Key}' left unsaved ({Error}); its state is kept until it can be written.",
+                saveKey, written.Error);
+        };
+        leaving.Add(saveKey);
+        background.Enqueue(worldSave is null ? [save] : [worldSave, save]);
     }
 
     /// <summary>Whether the account's file holds its latest state, after one more try if it did not.</summary>
     internal bool EnsureWritten(string saveKey)
     {
+        if (leaving.Contains(saveKey))
+            background.Settle();
         if (departed.TryGetValue(saveKey, out var waiting) && worlds.SaveWorld(waiting.World))
             WriteDeparted(world => world == waiting.World);
         return !departed.ContainsKey(saveKey);
@@ -122,7 +186,7 @@ public sealed class SaveCoordinator
         }
     }
 
-    private bool Write(ServerPlayer player) => files.TryWrite(player.SaveKey, Capture(player));
+    private bool Write(ServerPlayer player) => journal.FlushNow() && files.TryWrite(player.SaveKey, Capture(player));
 
     private PlayerSaveData Capture(ServerPlayer player) => new()
     {
@@ -147,6 +211,13 @@ public sealed class SaveCoordinator
         OwnerPlayerId = player.Owner.PlayerId,
         OwnerCreatedAtUtcTicks = player.Owner.CreatedAtUtcTicks,
     };
+
+    private void LogFlush(int playerCount, int worldCount, int records, int left, long start, long compactionStart) =>
+        log.LogInformation(
+            "MORVEK_SERVER_FLUSH players={Players} worlds={Worlds} records={Records} records_left={Left} ms={Total:F1} "
+            + "compaction_ms={Compaction:F1}",
+            playerCount, worldCount, records, left,
+            time.GetElapsedTime(start).TotalMilliseconds, time.GetElapsedTime(compactionStart).TotalMilliseconds);
 
     private void Compact(Action compaction)
     {

@@ -162,6 +162,9 @@ public sealed class WorldLockStore(
     {
         try
         {
+            // The stock is stamped with the purchase's record, which must be on the device before anything that trusts it.
+            if (!journal.FlushNow())
+                throw new IOException("the item journal could not be forced to the device.", journal.FlushFailure);
             stockFile.WriteAtomic(WorldLockStockLedger.Path, Ledger.Serialize());
         }
         catch (IOException error)

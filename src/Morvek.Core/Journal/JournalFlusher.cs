@@ -1,0 +1,168 @@
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Runtime;
+
+namespace Morvek.Core.Journal;
+
+/// <summary>
+/// Brings the journal's file to the device beside the loop: a flush once a frame, and compactions, which rewrite the file while
+/// the records prepared meanwhile wait in memory. What runs on the writer's thread touches only the file and the marks it
+/// raises; everything else runs on the game's thread.
+/// </summary>
+internal sealed class JournalFlusher(FileJournalStore store, TransactionJournal journal, IBackgroundWriter writer, ILogger log)
+{
+    // Shared with the writer's thread, which only ever raises them.
+    private long durableMark;
+    private volatile bool flushing;
+    private volatile IOException? failure;
+    private volatile JournalRewrite? compacted;
+    private Exception? compactionEscaped;
+
+    private long requestedMark;
+    private bool compacting;
+    private long compactingFrom;
+    private bool compactAgain;
+    private Action<int>? afterCompaction;
+
+    /// <inheritdoc cref="ItemJournal.FlushFailure"/>
+    public IOException? Failure => failure;
+
+    public long DurableMark => Volatile.Read(ref durableMark);
+
+    /// <inheritdoc cref="ItemJournal.BeginFlush"/>
+    public long BeginFlush()
+    {
+        FinishCompaction();
+        long mark = store.WriteMark;
+        if (flushing || compacting || mark <= requestedMark || failure is not null)
+            return mark;
+
+        store.CloseRetired();
+        IAppendFile file;
+        try
+        {
+            file = store.Opened();
+        }
+        catch (IOException)
+        {
+            // Nothing was handed to the device, so nothing can have been dropped: the next frame tries again.
+            return mark;
+        }
+
+        (flushing, requestedMark) = (true, mark);
+        PostFlush(file, mark);
+        return mark;
+    }
+
+    /// <inheritdoc cref="ItemJournal.FlushNow"/>
+    public bool FlushNow()
+    {
+        AwaitCompaction();
+        long mark = BeginFlush();
+        writer.Drain();
+        return DurableMark >= mark;
+    }
+
+    /// <summary>
+    /// Rewrites the file on the writer's thread without the released records. Records prepared meanwhile wait in memory, and
+    /// what the frames send waits for them, until the new file is in place at a later frame's flush.
+    /// </summary>
+    /// <param name="compacted">Called with the number of records left, once the compaction has ended.</param>
+    public void Compact(Action<int>? compacted = null)
+    {
+        afterCompaction += compacted;
+        compactAgain = compacting;
+        if (compacting || failure is not null)
+            return;
+
+        (compacting, compactingFrom) = (true, store.WriteMark);
+        PostCompaction(journal.BeginCompaction());
+        FinishCompaction();
+    }
+
+    /// <summary>Waits for a compaction under way, before the file is read or rewritten in the frame.</summary>
+    public void AwaitCompaction()
+    {
+        writer.Drain();
+        FinishCompaction();
+    }
+
+    // Apart, so that a frame with nothing to flush allocates no closure.
+    private void PostFlush(IAppendFile file, long mark) => writer.Post(() =>
+    {
+        try
+        {
+            file.Flush();
+            Volatile.Write(ref durableMark, mark);
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            Fail(error as IOException ?? new IOException(error.Message, error));
+        }
+        finally
+        {
+            flushing = false;
+        }
+    });
+
+    private void PostCompaction(Func<JournalRewrite> work) => writer.Post(() =>
+    {
+        try
+        {
+            compacted = work();
+        }
+        catch (Exception error)
+        {
+            compactionEscaped = error;
+            compacted = new JournalRewrite(null, 0, 0, 0, error);
+        }
+    });
+
+    private void FinishCompaction()
+    {
+        if (!compacting || compacted is not { } rewrite)
+            return;
+
+        long heldFrom = compactingFrom;
+        (compacting, compacted) = (false, null);
+        if (compactionEscaped is { } escaped)
+        {
+            // After the rename, neither file can be trusted to be on the device.
+            compactionEscaped = null;
+            Fail(escaped as IOException ?? new IOException(escaped.Message, escaped));
+            return;
+        }
+
+        if (rewrite.Error is not null)
+            log.LogWarning("ItemJournal: could not compact, so the journal stays as it was: {Error}", rewrite.Error.Message);
+        try
+        {
+            journal.FinishCompaction(rewrite);
+        }
+        catch (IOException error)
+        {
+            Fail(error);
+            return;
+        }
+
+        // The new file holds every record written before the compaction began, on the device.
+        if (rewrite.File is not null && DurableMark < heldFrom)
+            Volatile.Write(ref durableMark, heldFrom);
+
+        if (compactAgain)
+        {
+            // Records were released while it ran, so they are still in the new file.
+            Compact();
+            return;
+        }
+
+        var waiting = afterCompaction;
+        afterCompaction = null;
+        log.Guard(waiting, journal.StoredCount);
+    }
+
+    private void Fail(IOException error)
+    {
+        failure ??= error;
+        log.LogCritical("ItemJournal: the journal could not be forced to the device: {Error}", error.Message);
+    }
+}

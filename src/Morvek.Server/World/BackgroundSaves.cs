@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+using Morvek.Core.Journal;
+using Morvek.Core.Runtime;
+
+namespace Morvek.Server.World;
+
+/// <summary>
+/// Writes saves beside the loop. A batch waits until the journal holds every record that its bytes may contain, then goes to
+/// the writer whole and in order, so a world's file is on the device before its players' files. A batch never starts after a
+/// failed journal flush.
+/// </summary>
+public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter writer, ILogger log)
+{
+    private readonly Queue<Batch> waiting = new();
+    private readonly ConcurrentQueue<Batch> finished = new();
+    private int running;
+
+    /// <summary>No save is waiting or being written.</summary>
+    public bool IsIdle => waiting.Count == 0 && running == 0;
+
+    /// <summary>Writes these saves in order once the journal's records up to now are on the device.</summary>
+    public void Enqueue(params IReadOnlyList<QueuedSave> saves)
+    {
+        waiting.Enqueue(new Batch(journal.WriteMark, saves));
+        journal.BeginFlush();
+        Step();
+    }
+
+    /// <summary>Hands over what may go now, and reports what has been written. Call it once a frame.</summary>
+    public void Step()
+    {
+        Pump();
+        while (finished.TryDequeue(out var batch))
+        {
+            running--;
+            foreach (var save in batch.Saves)
+                log.Guard(save.RaiseWritten);
+        }
+    }
+
+    /// <summary>
+    /// Writes everything queued so far before it returns, so that a save written in the frame is never overtaken by an older
+    /// one. It waits for the device, so it is for the rare paths: a stop, a world loaded again, a trade.
+    /// </summary>
+    /// <returns>False when the journal failed, and what waited for it was never written.</returns>
+    public bool Settle()
+    {
+        if (waiting.Count > 0)
+            journal.FlushNow();
+        Pump();
+        writer.Drain();
+        Step();
+        if (waiting.Count == 0)
+            return true;
+
+        while (waiting.TryDequeue(out var refused))
+        {
+            foreach (var save in refused.Saves)
+            {
+                save.Refuse("the item journal could not be forced to the device.");
+                log.Guard(save.RaiseWritten);
+            }
+        }
+
+        return false;
+    }
+
+    private void Pump()
+    {
+        while (waiting.TryPeek(out var batch) && journal.IsDurable(batch.Mark))
+        {
+            waiting.Dequeue();
+            running++;
+            Post(batch);
+        }
+    }
+
+    // Apart, so that a frame with nothing to hand over allocates no closure.
+    private void Post(Batch batch) => writer.Post(() =>
+    {
+        foreach (var save in batch.Saves)
+            save.Run();
+        finished.Enqueue(batch);
+    });
+
+    private sealed record Batch(long Mark, IReadOnlyList<QueuedSave> Saves);
+}
