@@ -79,7 +79,7 @@ public sealed class GameServer
         playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
         playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
         Saves = new SaveCoordinator(Players, Worlds, playerFiles, BackgroundSaves, Journal, Clock, env.Time, log);
-        Trades = new TradeManager(new TradeSwap(Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
+        Trades = new TradeManager(new TradeSwap(Players, Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(
             Players, Worlds, Snapshots, playerFiles, Saves, starterKit, env.Items, Forensics, Moderation, log);
@@ -104,11 +104,12 @@ public sealed class GameServer
         step += blocks.Step;
 
         // The store and trading.
-        worldLockStore = new WorldLockStore(Transactions, Journal, Saves, env.Files, env.Economy.Config, env.Time, log);
+        worldLockStore = new WorldLockStore(
+            Players, Transactions, Journal, Saves, BackgroundSaves, env.Files, env.Economy.Config, env.Time, log);
         var checkout = new StoreCheckout(Transactions, Journal, log);
         var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
-        _ = new StoreRequests(Players, store, worldLockStore, Clock);
-        _ = new TradeRequests(Players, Trades, env.Economy.Config, Movement, Clock);
+        _ = new StoreRequests(Players, store, worldLockStore, Clock, log);
+        _ = new TradeRequests(Players, Trades, env.Economy.Config, Movement, Clock, log);
 
         // Chat, moderation and maintenance.
         Maintenance = new MaintenanceController(Players, Saves.FinalFlush, env.Quit, env.Time, log);

@@ -14,15 +14,21 @@ namespace Morvek.Server.Online;
 public sealed class ItemCorrections(
     PlayerRegistry players, ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, ILogger log)
 {
-    public TxResult Apply(TransactionRequest request)
+    /// <summary>Ends some frames later, once the players it touches have been saved beside the loop and it has run.</summary>
+    public async Task<TxResult> Apply(TransactionRequest request)
     {
         // A dry run's refusal is not remembered, so a rollback can be tried again as soon as its players are back.
         if (transactions.CanExecute(request) is { Ok: false } refusal)
             return refusal;
 
         var keys = request.Operations.Where(op => op.Domain == TxDomain.Player).Select(op => op.Owner).Distinct();
-        if (!saves.SaveWithWorld([.. keys.Select(players.FindByKey).OfType<ServerPlayer>()]))
+        ServerPlayer[] online = [.. keys.Select(players.FindByKey).OfType<ServerPlayer>()];
+        if (!await saves.SaveWithWorldLater(online) || !online.All(players.IsCurrent))
             return TxResult.Fail(ModerationLists.GenericError);
+
+        // The players may have moved the items while they were saved.
+        if (transactions.CanExecute(request) is { Ok: false } lateRefusal)
+            return lateRefusal;
 
         var prepared = journal.PrepareCorrection(request);
         if (!prepared.Ok)

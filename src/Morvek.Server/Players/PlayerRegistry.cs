@@ -33,6 +33,9 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
     public ServerPlayer? FindByKey(string saveKey) => bySaveKey.GetValueOrDefault(saveKey);
 
     /// <summary>Looks an account name up as a player would type it: trimmed, in any case.</summary>
+    /// <summary>Still its account's session: not revoked, left or replaced by a later login.</summary>
+    public bool IsCurrent(ServerPlayer player) => !player.IsRevoked && FindByKey(player.SaveKey) == player;
+
     public ServerPlayer? FindByName(string name) =>
         all.Find(player => name.AsSpan().Trim().Equals(player.DisplayName, StringComparison.OrdinalIgnoreCase));
 

@@ -54,8 +54,7 @@ public sealed class LedgerCommands(
 
         string key = players.ResolveAccount(account);
         int amount = Math.Max(1, asked);
-        var result = corrections.Apply(ItemTransactionManager.ConfiscationOf(key, itemId, amount, Guid.NewGuid().ToString()));
-        call.Reply(result.Ok ? $"Disita {amount}x item{itemId} dari {ShortKey(key)} (tercatat)." : $"Gagal sita: {result.Error}");
+        log.Watch(Confiscating(call, key, itemId, amount));
     }
 
     public void Rollback(CommandCall call) => log.Watch(ReadingLedger(call, () =>
@@ -80,7 +79,13 @@ public sealed class LedgerCommands(
             call.Reply(FormatEntry(entry));
     }
 
-    private TxResult Reverse(LedgerEntry entry) =>
+    private async Task Confiscating(CommandCall call, string key, ushort itemId, int amount)
+    {
+        var result = await corrections.Apply(ItemTransactionManager.ConfiscationOf(key, itemId, amount, Guid.NewGuid().ToString()));
+        call.Reply(result.Ok ? $"Disita {amount}x item{itemId} dari {ShortKey(key)} (tercatat)." : $"Gagal sita: {result.Error}");
+    }
+
+    private Task<TxResult> Reverse(LedgerEntry entry) =>
         corrections.Apply(ItemTransactionManager.RollbackOf(entry.Actor, entry.Ops, RollbackPrefix + entry.RequestId));
 
     private async Task AuditPlayer(CommandCall call, string key)
@@ -139,7 +144,7 @@ public sealed class LedgerCommands(
             return;
         }
 
-        var result = rolledBack ? TxResult.Success(replayed: true) : Reverse(entry);
+        var result = rolledBack ? TxResult.Success(replayed: true) : await Reverse(entry);
         if (result is { Ok: false })
             call.Reply($"Gagal rollback (pihak offline / barang sudah pindah): {result.Error}");
         else if (result.Replayed)

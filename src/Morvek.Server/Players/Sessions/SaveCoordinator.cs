@@ -132,6 +132,35 @@ public sealed class SaveCoordinator
         && chosen.Select(player => player.World).Distinct().All(worlds.SaveWorld)
         && chosen.All(Write);
 
+    /// <summary>
+    /// Takes these players' and their worlds' bytes now and writes them beside the loop, each world before its players. What
+    /// needs them on the device carries on when the task ends, some frames later and on the game's thread.
+    /// </summary>
+    /// <returns>Whether all of them reached the device; false at once for a revoked session.</returns>
+    public Task<bool> SaveWithWorldLater(params IReadOnlyList<ServerPlayer> chosen)
+    {
+        if (chosen.Count == 0 || chosen.Any(player => player.IsRevoked))
+            return Task.FromResult(chosen.Count == 0);
+
+        Dictionary<ActiveWorld, QueuedSave?> worldSaves = [];
+        foreach (var world in chosen.Select(player => player.World).Distinct())
+            worldSaves[world] = worlds.QueueSave(world);
+        QueuedSave[] playerSaves =
+            [.. chosen.Select(player => files.Capture(player.SaveKey, Capture(player), worldSaves[player.World]))];
+
+        // Continues inline when the batch is reported, so that the caller resumes within that frame.
+        var done = new TaskCompletionSource<bool>();
+        playerSaves[^1].Written += _ =>
+        {
+            // A world reports its own failure, and its players were not tried.
+            foreach (var failed in playerSaves.Where(save => !save.Succeeded && !save.Skipped))
+                log.LogError("PlayerSaveManager: could not save {Name}: {Error}", failed.Name, failed.Error);
+            done.SetResult(playerSaves.All(save => save.Succeeded));
+        };
+        background.Enqueue([.. worldSaves.Values.OfType<QueuedSave>(), .. playerSaves]);
+        return done.Task;
+    }
+
     /// <summary>The flush at quit. When it succeeds, the leaves that follow have nothing left to save.</summary>
     internal bool FinalFlush() => isFinal = CoordinatedFlush();
 

@@ -20,28 +20,36 @@ public sealed class GemStore(
     /// </summary>
     private readonly IdempotencyStore<StoreAnswer> receipts = new(ItemTransactionManager.IdempotencyWindowSeconds);
 
+    /// <summary>World Lock purchases whose buyer is still being saved, by transaction id.</summary>
+    private readonly HashSet<string> buying = [];
+
     /// <param name="requestId">The client's name for this decision to buy. A repeat gets the first answer and costs nothing.</param>
-    /// <returns>Null for an entry that the store does not have.</returns>
-    public StoreAnswer? Purchase(ServerPlayer buyer, int entryId, int quantity, long requestId)
+    /// <returns>
+    /// Ends with null for an entry that the store does not have, and for a repeat of a purchase that is still going on, which
+    /// will get its answer once.
+    /// </returns>
+    public Task<StoreAnswer?> Purchase(ServerPlayer buyer, int entryId, int quantity, long requestId)
     {
         if (!economy.Config.EnableStore)
-            return StoreAnswer.Refused("Store sedang dinonaktifkan.");
+            return Answer(StoreAnswer.Refused("Store sedang dinonaktifkan."));
         if (!StoreCatalog.Build(economy.Items).TryGetEntry(entryId, out var entry))
-            return null;
+            return Answer(null);
         if (moderation.IsQuarantined(buyer.SaveKey))
-            return StoreAnswer.Refused(ModerationLists.GenericError);
+            return Answer(StoreAnswer.Refused(ModerationLists.GenericError));
 
         string transactionId = Invariant($"buy:{buyer.SaveKey}:{requestId}");
         receipts.SetNow(time.GetUtcNow().ToUnixTimeSeconds());
         if (receipts.TryGet(transactionId, out var receipt))
-            return receipt;
+            return Answer(receipt);
+        if (buying.Contains(transactionId))
+            return Answer(null);
 
-        var answer = entry.GrantItemId == WorldLockRules.WorldLockItemId
-            ? BuyWorldLock(buyer, entry)
-            : Buy(buyer, entry, Math.Clamp(quantity, 1, MaxQuantityOf(entry)), transactionId);
-        if (answer.Ok)
-            receipts.Record(transactionId, answer);
-        return answer;
+        if (entry.GrantItemId == WorldLockRules.WorldLockItemId)
+            return BuyWorldLock(buyer, entry, transactionId);
+
+        var answer = Buy(buyer, entry, Math.Clamp(quantity, 1, MaxQuantityOf(entry)), transactionId);
+        Remember(transactionId, answer);
+        return Answer(answer);
     }
 
     public StoreAnswer UseGemsConvert(ServerPlayer owner, long requestId)
@@ -63,11 +71,29 @@ public sealed class GemStore(
 
     private int MaxQuantityOf(StoreEntry entry) => items.GetById((ushort)entry.GrantItemId) is { MaxStack: < 2 } ? 1 : MaxQuantity;
 
-    private StoreAnswer BuyWorldLock(ServerPlayer buyer, StoreEntry entry)
+    private static Task<StoreAnswer?> Answer(StoreAnswer? answer) => Task.FromResult(answer);
+
+    private void Remember(string transactionId, StoreAnswer answer)
     {
-        bool bought = worldLocks.TryPurchase(buyer, out string? error);
-        worldLocks.ServerRefreshWorldLockStatus(buyer);
-        return new StoreAnswer(bought, error ?? $"{entry.DisplayName} dibeli");
+        if (answer.Ok)
+            receipts.Record(transactionId, answer);
+    }
+
+    private async Task<StoreAnswer?> BuyWorldLock(ServerPlayer buyer, StoreEntry entry, string transactionId)
+    {
+        buying.Add(transactionId);
+        try
+        {
+            string? error = await worldLocks.Purchase(buyer);
+            worldLocks.ServerRefreshWorldLockStatus(buyer);
+            var answer = new StoreAnswer(error is null, error ?? $"{entry.DisplayName} dibeli");
+            Remember(transactionId, answer);
+            return answer;
+        }
+        finally
+        {
+            buying.Remove(transactionId);
+        }
     }
 
     private StoreAnswer Buy(ServerPlayer buyer, StoreEntry entry, int quantity, string transactionId)

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Morvek.Core.Runtime;
 using Morvek.Net.Messages.Store;
 
@@ -11,9 +12,11 @@ public sealed class StoreRequests
 
     private readonly GemStore store;
     private readonly WorldLockStore worldLocks;
+    private readonly ILogger log;
 
-    public StoreRequests(PlayerRegistry players, GemStore store, WorldLockStore worldLocks, FrameClock clock)
+    public StoreRequests(PlayerRegistry players, GemStore store, WorldLockStore worldLocks, FrameClock clock, ILogger log)
     {
+        this.log = log;
         this.store = store;
         this.worldLocks = worldLocks;
         var customers = new PlayerComponents<Customer>(
@@ -26,8 +29,14 @@ public sealed class StoreRequests
 
     private void OnPurchase(Customer customer, RequestPurchaseServerRpc call)
     {
-        if (customer.TryBookTurn() && store.Purchase(customer.Player, call.EntryId, call.Quantity, call.RequestId) is { } answer)
-            customer.Player.Connection.Send(new PurchaseResultClientRpc(answer.Ok, answer.Message));
+        if (customer.TryBookTurn())
+            log.Watch(Reply(customer.Player, store.Purchase(customer.Player, call.EntryId, call.Quantity, call.RequestId)));
+    }
+
+    private static async Task Reply(ServerPlayer buyer, Task<StoreAnswer?> purchase)
+    {
+        if (await purchase is { } answer)
+            buyer.Connection.Send(new PurchaseResultClientRpc(answer.Ok, answer.Message));
     }
 
     private void OnUseGemsConvert(Customer customer, RequestUseGemsConvertServerRpc call)

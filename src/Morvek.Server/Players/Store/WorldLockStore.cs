@@ -7,6 +7,7 @@ using Morvek.Core.Runtime;
 using Morvek.Core.Saves;
 using Morvek.Core.World;
 using Morvek.Server.Players.Sessions;
+using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Store;
 
@@ -16,8 +17,8 @@ namespace Morvek.Server.Players.Store;
 /// the lock, takes it from the stock as well.
 /// </summary>
 public sealed class WorldLockStore(
-    ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, IFileStore files, EconomyConfig config,
-    TimeProvider time, ILogger log) : IRecoveryFollower
+    PlayerRegistry players, ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves,
+    BackgroundSaves background, IFileStore files, EconomyConfig config, TimeProvider time, ILogger log) : IRecoveryFollower
 {
     private const ushort ItemId = WorldLockRules.WorldLockItemId;
 
@@ -56,25 +57,29 @@ public sealed class WorldLockStore(
         player.Replicated.WlBought.Value = UsedBy(player.SaveKey);
     }
 
-    /// <summary>Buys one World Lock at the configured price.</summary>
-    public bool TryPurchase(ServerPlayer buyer, [NotNullWhen(false)] out string? error)
+    /// <summary>Buys one World Lock at the configured price, some frames later: the buyer is saved beside the loop first.</summary>
+    /// <returns>Null once it is bought, else why not.</returns>
+    public async Task<string?> Purchase(ServerPlayer buyer)
     {
         string key = buyer.SaveKey;
         long cost = config.WorldLockPrice;
-        if (!CanPurchase(buyer, cost, out error))
-            return false;
+        if (!CanPurchase(buyer, cost, out string? error))
+            return error;
 
         // Recovery always replays a purchase, so the gems that pay for it must already be in the buyer's save.
-        error = ModerationLists.GenericError;
-        if (!saves.SaveWithWorld(buyer))
-            return false;
+        if (!await saves.SaveWithWorldLater(buyer) || !players.IsCurrent(buyer))
+            return ModerationLists.GenericError;
+
+        // The gems, the stock or the allowance may have gone to another purchase while the save was written.
+        if (!CanPurchase(buyer, cost, out error))
+            return error;
 
         var prepared = journal.PrepareWorldLockBuy(key, ItemId, cost);
         if (prepared.Ok)
-            return TryDeliver(key, cost, prepared.Seq, out error);
+            return TryDeliver(key, cost, prepared.Seq, out error) ? null : error;
 
         log.LogError("WorldLockStore: could not journal a purchase for {Key}: {Error}", key, prepared.Error);
-        return false;
+        return ModerationLists.GenericError;
     }
 
     /// <summary>
@@ -158,18 +163,19 @@ public sealed class WorldLockStore(
         }
     }
 
+    /// <summary>
+    /// Writes the stock beside the loop. It is stamped with the purchase's record, so it waits until that is on the device, and
+    /// goes in order behind the buyer's save.
+    /// </summary>
     private void Save()
     {
-        try
+        var bytes = Ledger.Serialize();
+        var save = new QueuedSave("the World Lock stock", () => stockFile.WriteAtomic(WorldLockStockLedger.Path, bytes));
+        save.Written += written =>
         {
-            // The stock is stamped with the purchase's record, which must be on the device before anything that trusts it.
-            if (!journal.FlushNow())
-                throw new IOException("the item journal could not be forced to the device.", journal.FlushFailure);
-            stockFile.WriteAtomic(WorldLockStockLedger.Path, Ledger.Serialize());
-        }
-        catch (IOException error)
-        {
-            log.LogError("WorldLockStore: ledger save failed: {Error}", error.ToString());
-        }
+            if (!written.Succeeded)
+                log.LogError("WorldLockStore: ledger save failed: {Error}", written.Error);
+        };
+        background.Enqueue(save);
     }
 }

@@ -14,5 +14,7 @@ public sealed class LiveTrade(ServerPlayer inviter, ServerPlayer invited)
     /// <summary>The game time of the opening, or of the last request that reached the session.</summary>
     public double LastActivity { get; internal set; }
 
+    public bool Involves(ServerPlayer player) => player == A || player == B;
+
     public ServerPlayer PartnerOf(ServerPlayer player) => player == A ? B : A;
 }

@@ -20,6 +20,9 @@ public sealed class TradeManager(TradeSwap swap, EconomyDatabase economy, Modera
     private readonly Dictionary<ServerPlayer, double> lastInviteAt = [];
     private readonly List<LiveTrade> trades = [];
 
+    /// <summary>Agreed trades whose parties are being saved. Their offers stay reserved, and their parties busy, until the swap ends.</summary>
+    private readonly List<LiveTrade> swapping = [];
+
     /// <summary>Raised for both parties of a trade that was dropped for idleness, from within the lookup that noticed.</summary>
     public event Action<ServerPlayer>? TradeTimedOut;
 
@@ -36,7 +39,7 @@ public sealed class TradeManager(TradeSwap swap, EconomyDatabase economy, Modera
     {
         SweepAfk();
         long reserved = 0;
-        foreach (var trade in trades)
+        foreach (var trade in trades.Concat(swapping))
             reserved += trade.Session.OfferedCount(saveKey, itemId);
         return reserved;
     }
@@ -96,10 +99,11 @@ public sealed class TradeManager(TradeSwap swap, EconomyDatabase economy, Modera
     public bool Lock(ServerPlayer player) => Touch(player)?.Session.Lock(player.SaveKey) == true;
 
     /// <summary>Confirms the player's side. The second confirmation ends the trade, whether or not the swap goes through.</summary>
-    /// <param name="error">Why the confirmation was refused or, when it was accepted, why the swap was.</param>
-    public bool Confirm(ServerPlayer player, out bool executed, out string? error)
+    /// <param name="swap">After the second confirmation, the swap: it ends with null once done, else with why it was refused.</param>
+    /// <param name="error">Why the confirmation was refused.</param>
+    public bool Confirm(ServerPlayer player, out Task<string?>? swap, out string? error)
     {
-        executed = false;
+        swap = null;
         if (Touch(player) is not { } trade)
             return Refuse(NotTrading, out error);
         if (!trade.Session.Confirm(player.SaveKey, out error))
@@ -107,9 +111,10 @@ public sealed class TradeManager(TradeSwap swap, EconomyDatabase economy, Modera
 
         if (trade.Session.ReadyToExecute)
         {
-            // Removed first, so that not even an exception leaves an agreed trade to be run again.
+            // Moved first, so that not even an exception leaves an agreed trade to be run again.
             trades.Remove(trade);
-            executed = swap.ExecuteSwap(trade, out error);
+            swapping.Add(trade);
+            swap = Swap(trade);
         }
 
         return true;
@@ -140,6 +145,18 @@ public sealed class TradeManager(TradeSwap swap, EconomyDatabase economy, Modera
         return Cancel(player);
     }
 
+    private async Task<string?> Swap(LiveTrade trade)
+    {
+        try
+        {
+            return await swap.ExecuteSwap(trade);
+        }
+        finally
+        {
+            swapping.Remove(trade);
+        }
+    }
+
     private static bool Refuse(string reason, out string error)
     {
         error = reason;
@@ -167,7 +184,8 @@ public sealed class TradeManager(TradeSwap swap, EconomyDatabase economy, Modera
         return trade;
     }
 
-    private bool IsEitherTrading(ServerPlayer one, ServerPlayer other) => Find(one) is not null || Find(other) is not null;
+    private bool IsEitherTrading(ServerPlayer one, ServerPlayer other) =>
+        Find(one) is not null || Find(other) is not null || swapping.Exists(trade => trade.Involves(one) || trade.Involves(other));
 
     private bool IsCoolingDown(ServerPlayer inviter) =>
         lastInviteAt.TryGetValue(inviter, out double at) && clock.Now - at < economy.Config.TradeInviteCooldownSeconds;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
 using Morvek.Core.Runtime;
 using Morvek.Net.Messages.Trade;
@@ -19,10 +20,12 @@ public sealed class TradeRequests
     private readonly TradeManager trades;
     private readonly EconomyConfig config;
     private readonly MovementChecks movements;
+    private readonly ILogger log;
 
     public TradeRequests(
-        PlayerRegistry players, TradeManager trades, EconomyConfig config, MovementChecks movements, FrameClock clock)
+        PlayerRegistry players, TradeManager trades, EconomyConfig config, MovementChecks movements, FrameClock clock, ILogger log)
     {
+        this.log = log;
         this.players = players;
         this.trades = trades;
         this.config = config;
@@ -119,26 +122,34 @@ public sealed class TradeRequests
         if (trades.Find(player) is not { } trade)
             return;
 
-        bool accepted = trades.Confirm(player, out bool executed, out string? error);
-        if (executed)
-        {
-            Toast(trade.A, "Trade berhasil!");
-            Toast(trade.B, "Trade berhasil!");
-        }
-        else if (accepted && error is not null)
-        {
-            Toast(player, $"Trade gagal: {error}");
-            Toast(trade.PartnerOf(player), "Trade gagal.");
-        }
-        else if (error is not null)
-        {
+        if (!trades.Confirm(player, out var swap, out string? error) && error is not null)
             Toast(player, error);
-        }
-
-        if (trade.Session.ReadyToExecute)
-            CloseWindows(trade);
+        if (swap is not null)
+            log.Watch(Announce(trade, player, swap));
         else
             PushToBoth(player);
+    }
+
+    /// <summary>The windows stay open, both sides confirmed, until the swap has ended one way or the other.</summary>
+    private static async Task Announce(LiveTrade trade, ServerPlayer confirming, Task<string?> swap)
+    {
+        try
+        {
+            if (await swap is { } error)
+            {
+                Toast(confirming, $"Trade gagal: {error}");
+                Toast(trade.PartnerOf(confirming), "Trade gagal.");
+            }
+            else
+            {
+                Toast(trade.A, "Trade berhasil!");
+                Toast(trade.B, "Trade berhasil!");
+            }
+        }
+        finally
+        {
+            CloseWindows(trade);
+        }
     }
 
     private void Cancel(ServerPlayer player)

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Economy;
 using Morvek.Core.Journal;
@@ -7,38 +6,44 @@ using Morvek.Server.Players.Sessions;
 
 namespace Morvek.Server.Players.Trading;
 
-/// <summary>Carries out an agreed trade so that, whenever the power fails, all of it has happened or none.</summary>
-public sealed class TradeSwap(ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, ILogger log)
+/// <summary>
+/// Carries out an agreed trade so that, whenever the power fails, all of it has happened or none. Both parties are saved beside
+/// the loop first, so the swap completes some frames after the second confirmation.
+/// </summary>
+public sealed class TradeSwap(
+    PlayerRegistry players, ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves, ILogger log)
 {
-    public bool ExecuteSwap(LiveTrade trade, [NotNullWhen(false)] out string? error)
+    /// <returns>Null once the swap is done, else why it was refused.</returns>
+    public async Task<string?> ExecuteSwap(LiveTrade trade)
     {
         var session = trade.Session;
         var request = session.BuildSwap($"trade:{session.AKey}:{session.BKey}:{Guid.NewGuid()}");
-        error = transactions.CanExecute(request).Error;
-        if (error is not null)
-            return false;
+        if (transactions.CanExecute(request).Error is { } refusal)
+            return refusal;
 
         // Recovery always replays a trade, so what is handed over must already be in its giver's save.
-        error = ModerationLists.GenericError;
-        if (!saves.SaveWithWorld(trade.A, trade.B))
-            return false;
+        if (!await saves.SaveWithWorldLater(trade.A, trade.B) || !players.IsCurrent(trade.A) || !players.IsCurrent(trade.B))
+            return ModerationLists.GenericError;
+
+        // Either side may have used its items while the saves were written.
+        if (transactions.CanExecute(request).Error is { } lateRefusal)
+            return lateRefusal;
 
         var prepared = journal.PrepareTradeSwap(session.AKey, NetChanges(request));
         if (!prepared.Ok)
         {
             log.LogError("TradeManager: could not journal a swap ({A} <-> {B}): {Error}", session.AKey, session.BKey, prepared.Error);
-            return false;
+            return ModerationLists.GenericError;
         }
 
-        error = transactions.Execute(request).Error;
-        if (error is null)
-            return true;
+        if (transactions.Execute(request).Error is not { } error)
+            return null;
 
         journal.CancelPrepared(prepared.Seq);
         log.LogError(
             "TradeManager: swap refused AFTER journalling ({A} <-> {B}): {Error}. The phantom record was cancelled (seq {Seq}).",
             session.AKey, session.BKey, error, prepared.Seq);
-        return false;
+        return error;
     }
 
     /// <summary>
