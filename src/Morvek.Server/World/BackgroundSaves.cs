@@ -15,6 +15,7 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
     private readonly Queue<Batch> waiting = new();
     private readonly ConcurrentQueue<Batch> finished = new();
     private int running;
+    private bool reporting;
 
     /// <summary>No save is waiting or being written.</summary>
     public bool IsIdle => waiting.Count == 0 && running == 0;
@@ -27,15 +28,29 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
         Step();
     }
 
-    /// <summary>Hands over what may go now, and reports what has been written. Call it once a frame.</summary>
+    /// <summary>
+    /// Hands over what may go now, and reports what has been written. Call it once a frame. A report that saves again, or
+    /// settles, does not start another round of reports inside its own: what finished meanwhile follows it, in order.
+    /// </summary>
     public void Step()
     {
         Pump();
-        while (finished.TryDequeue(out var batch))
+        if (reporting)
+            return;
+
+        reporting = true;
+        try
         {
-            running--;
-            foreach (var save in batch.Saves)
-                log.Guard(save.RaiseWritten);
+            while (finished.TryDequeue(out var batch))
+            {
+                running--;
+                foreach (var save in batch.Saves)
+                    log.Guard(save.RaiseWritten);
+            }
+        }
+        finally
+        {
+            reporting = false;
         }
     }
 

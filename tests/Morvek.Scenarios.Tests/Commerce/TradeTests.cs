@@ -184,6 +184,53 @@ public sealed class TradeTests : IDisposable
         Assert.Equal((20, 20), (budi.Owns(Dirt), sari.Owns(Dirt)));
     }
 
+    [Theory]
+    [InlineData("written")]
+    [InlineData("budi leaves")]
+    [InlineData("power cut")]
+    public void The_swap_waits_for_the_parties_saves_and_meanwhile_keeps_their_offers(string during)
+    {
+        budi.Offer(Dirt, 20);
+        sari.Offer(Cap, 1);
+        budi.AgreeWith(sari);
+        game.SaveWriter.Holds = true;
+        sari.ConfirmTrade();
+
+        // Nothing has moved or been told yet, and neither the offers nor the parties can go elsewhere.
+        budi.Drop(Dirt, 1);
+        budi.Invite("Sari");
+        Assert.Equal((20, 1), (budi.Owns(Dirt), sari.Owns(Cap)));
+        Assert.Equal(["Salah satu sedang dalam trade."], budiToasts);
+        Assert.Empty(budi.DropsInWorld);
+        Assert.NotNull(sari.Client.Trade.State);
+
+        switch (during)
+        {
+            case "written":
+                game.SaveWriter.RunPending();
+                game.Step(3);
+                Assert.Equal(Done, budiToasts[^1]);
+                Assert.Equal(Done, sariToasts.Single());
+                game.CrashAndReturn(budi, sari);
+                Assert.Equal((0, 2, 40, 0), (budi.Owns(Dirt), budi.Owns(Cap), sari.Owns(Dirt), sari.Owns(Cap)));
+                break;
+            case "budi leaves":
+                budi.Leave();
+                game.SaveWriter.RunPending();
+                game.Step(3);
+                Assert.Equal($"Trade gagal: {ModerationLists.GenericError}", sariToasts.Single());
+                Assert.Null(sari.Client.Trade.State);
+                var again = game.Join("Budi");
+                game.CrashAndReturn(again, sari);
+                Assert.Equal((20, 1, 20, 1), (again.Owns(Dirt), again.Owns(Cap), sari.Owns(Dirt), sari.Owns(Cap)));
+                break;
+            default:
+                game.CrashAndReturn(budi, sari);
+                Assert.Equal((20, 1, 20, 1), (budi.Owns(Dirt), budi.Owns(Cap), sari.Owns(Dirt), sari.Owns(Cap)));
+                break;
+        }
+    }
+
     [Fact]
     public void Recovery_loses_nothing_when_a_full_inventory_gives_and_gets_the_same_item()
     {

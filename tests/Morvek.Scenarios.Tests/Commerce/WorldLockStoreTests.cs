@@ -53,6 +53,35 @@ public sealed class WorldLockStoreTests
         Assert.Equal((1, 5030, (79, 1)), (budi.Owns(WorldLock), budi.Owns(Gems), Status(budi)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_waits_for_the_buyers_save_and_answers_each_request_once(bool powerCut)
+    {
+        using var game = new TestGame();
+        var budi = game.Join("Budi");
+        budi.Grant(Gems, 5000);
+        game.Server.Saves.CoordinatedFlush();
+        List<(bool, string)> answers = [];
+        budi.Client.Store.PurchaseResult += (ok, message) => answers.Add((ok, message));
+
+        // The second request repeats the first; the third could only be paid for if the first were not.
+        game.SaveWriter.Holds = true;
+        foreach (long requestId in new long[] { 1, 1, 2 })
+            budi.Buy(WorldLock, requestId: requestId);
+        Assert.Equal((0, 5030, 0), (budi.Owns(WorldLock), budi.Owns(Gems), answers.Count));
+
+        if (!powerCut)
+        {
+            game.SaveWriter.RunPending();
+            game.Step(3);
+            Assert.Equal([Bought, (false, "Gems tidak cukup untuk World Lock (5,000g).")], answers);
+        }
+
+        game.CrashAndReturn(budi);
+        Assert.Equal(powerCut ? (0, 5030, (80, 0)) : (1, 30, (79, 1)), (budi.Owns(WorldLock), budi.Owns(Gems), Status(budi)));
+    }
+
     [Fact]
     public void A_power_cut_at_any_point_gives_no_lock_that_was_not_paid_for_nor_one_outside_the_stock() =>
         DiskFault.Sweep(DiskFaultKind.PowerCut, cut =>
