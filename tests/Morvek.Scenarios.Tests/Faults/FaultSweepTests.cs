@@ -19,8 +19,8 @@ public sealed class FaultSweepTests
         foreach (var step in script.Steps)
             step();
 
-        Assert.Equal([24, 22, 1, 0, 0, 16], Holdings(script.Budi));
-        Assert.Equal([14, 17, 0, 0, 0, 22], Holdings(script.Sari));
+        Assert.Equal([23, 22, 1, 0, 0, 16], Holdings(script.Budi));
+        Assert.Equal([13, 17, 0, 0, 0, 22], Holdings(script.Sari));
         Assert.Equal("Sari", game.World().OwnerName);
         Assert.Contains(Market.Planks, game.World().Data.Foreground);
 

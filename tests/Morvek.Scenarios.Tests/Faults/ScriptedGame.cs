@@ -38,12 +38,12 @@ internal sealed class ScriptedGame(TestGame game)
         () => Sari.Leave(),
         () => Enter(Sari, Away),
         () => Place(Sari, Item.Dirt, 2, 0),
-        () => Budi.Buy(Item.WorldLock),
+        () => WhileSaving(() => Budi.Buy(Item.WorldLock), meanwhile: () => Place(Sari, Item.Dirt, 3, 0)),
         () => Autosave(),
         () => Sari.Leave(),
         () => Enter(Sari, Home),
         () => Sari.Buy(Market.Planks),
-        () => Trade(),
+        () => WhileSaving(Trade, meanwhile: () => Place(Budi, Item.Dirt, 3, 1)),
         () => Place(Budi, Market.Planks, 1, 1),
         () => Place(Sari, Item.WorldLock, -1, 1),
         () => Enter(Budi = game.NewClient("Budi"), Away),
@@ -60,6 +60,24 @@ internal sealed class ScriptedGame(TestGame game)
     {
         if (!player.TryEnter(world) && !game.Files.IsPowerCut)
             player.Enter(world);
+    }
+
+    /// <summary>The saves that the action waits for are written only after the other player has done something more.</summary>
+    private void WhileSaving(Action action, Action meanwhile)
+    {
+        game.SaveWriter.Holds = true;
+        try
+        {
+            action();
+            meanwhile();
+        }
+        finally
+        {
+            game.SaveWriter.Holds = false;
+        }
+
+        game.SaveWriter.RunPending();
+        game.Step(3);
     }
 
     private void Autosave()
