@@ -137,6 +137,30 @@ public sealed class ForensicCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, "Disita 30x item31 dari acct_2 (tercatat).", 0)]
+    [InlineData(true, "Gagal sita: Item tidak cukup", 29)]
+    public void A_confiscation_waits_for_the_players_save_and_checks_again_what_is_left(bool discardsMeanwhile, string reply, int left)
+    {
+        game.SaveWriter.Holds = true;
+        Assert.Empty(Ask("/confiscate Budi 31 30"));
+        if (discardsMeanwhile)
+        {
+            budi.Send(new RequestDiscardServerRpc(
+                Array.FindIndex(budi.OnServer.Inventory.ServerSnapshotSlots(), slot => slot.ItemId == Loot), 1));
+        }
+
+        Assert.Equal(discardsMeanwhile ? 29 : 30, Held(budi));
+        var heard = admin.Hears(() =>
+        {
+            game.SaveWriter.Holds = false;
+            game.SaveWriter.RunPending();
+            game.Step(3);
+        });
+        Assert.Equal([Tag + reply], heard);
+        Assert.Equal(left, Held(budi));
+    }
+
+    [Theory]
     [InlineData("Players/acct_3")]
     [InlineData(ItemJournal.JournalPath)]
     public void A_rollback_that_could_not_survive_a_crash_is_refused(string failingPath)
