@@ -2,7 +2,10 @@ using Morvek.Core.Players;
 
 namespace Morvek.Server.Players.Trading;
 
-/// <summary>An open trade. It belongs to two sessions, not to their accounts: it never outlives either.</summary>
+/// <summary>
+/// An open trade. It belongs to two sessions, not to their accounts: it ends with either, and a swap that was waiting for
+/// their saves is refused.
+/// </summary>
 public sealed class LiveTrade(ServerPlayer inviter, ServerPlayer invited)
 {
     public ServerPlayer A => inviter;
