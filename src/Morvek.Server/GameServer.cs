@@ -44,7 +44,7 @@ public sealed class GameServer
 
         // Records. What the frame sends waits for the journal's records to reach the device.
         int retentionDays = env.Economy.Config.LogRetentionDays;
-        Ledger = new LedgerService(env.Files, env.Time, Clock, env.Reading, retentionDays, log);
+        Ledger = new LedgerService(env.Files, env.Time, Clock, env.Reading, env.SaveWriter, retentionDays, log);
         Journal = new ItemJournal(
             env.Files, Ledger, env.Items.MaxStackOf, env.JournalFlusher, env.Time, log, env.SelectedWorldId);
         Net = new NetServer(Clock, log, new JournalBarrier(Journal));
@@ -242,14 +242,14 @@ public sealed class GameServer
             liveWorlds.WriteEmpty();
         }
 
-        FlushRecords();
+        FlushRecords(final: true);
         Net.Stop();
         return saved;
     }
 
-    private void FlushRecords()
+    private void FlushRecords(bool final = false)
     {
-        Ledger.Flush();
+        Ledger.Flush(final);
         Forensics.Flush();
     }
 

@@ -24,7 +24,7 @@ public sealed class FileJournalStore(IFileStore files, string path)
 
     /// <summary>
     /// The file as it is open now, for a flush on another thread. A rewrite retires it rather than closing it, so that flush
-    /// can finish; <see cref="CloseRetired"/> closes it once no flush is under way.
+    /// can finish; <see cref="TakeRetired"/> hands it over for closing once no flush is under way.
     /// </summary>
     /// <exception cref="IOException">The file cannot be opened.</exception>
     public IAppendFile Opened() => open ??= files.OpenAppend(path);
@@ -140,10 +140,14 @@ public sealed class FileJournalStore(IFileStore files, string path)
         open = null;
     }
 
-    /// <summary>Closes the files that rewrites replaced. No flush of them may be under way.</summary>
-    public void CloseRetired()
+    /// <summary>
+    /// The files that rewrites replaced, for closing once no flush of them is under way. The last close of a large replaced
+    /// file frees its blocks, which can take the device a while, so it is done beside the loop.
+    /// </summary>
+    public IAppendFile[] TakeRetired()
     {
-        retired.ForEach(file => file.Dispose());
+        IAppendFile[] taken = [.. retired];
         retired.Clear();
+        return taken;
     }
 }

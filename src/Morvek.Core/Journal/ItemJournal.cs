@@ -29,7 +29,7 @@ public sealed class ItemJournal(
     private const int SmallJournal = 1024;
 
     /// <summary>How many records a frame releases after an autosave, so that a full journal takes a few frames, not one.</summary>
-    private const int SettledPerFrame = 16384;
+    private const int SettledPerFrame = 8192;
 
     // The saves of an autosave whose records are yet to be released, and who waits for the compaction after them.
     private readonly Queue<(TxHolder Holder, long Stamp)> unsettled = new();
@@ -175,10 +175,15 @@ public sealed class ItemJournal(
     /// </summary>
     /// <inheritdoc cref="CompactSettled" path="/exception"/>
     /// <param name="compacted">Called with the number of records left, once the compaction has ended.</param>
-    public void CompactSaved(IEnumerable<TxHolder> saved, long stamp, Action<int>? compacted = null)
+    public void CompactSaved(IEnumerable<TxHolder> saved, long stamp, Action<int>? compacted = null) =>
+        CompactSaved(saved.Select(holder => (holder, stamp)), compacted);
+
+    /// <summary>The same, for saves stamped at different moments.</summary>
+    /// <inheritdoc cref="CompactSaved(IEnumerable{TxHolder}, long, Action{int})"/>
+    public void CompactSaved(IEnumerable<(TxHolder Holder, long Stamp)> saved, Action<int>? compacted = null)
     {
-        foreach (var holder in saved)
-            unsettled.Enqueue((holder, stamp));
+        foreach (var holderAndStamp in saved)
+            unsettled.Enqueue(holderAndStamp);
         afterSettling += compacted;
         SettleSome();
     }

@@ -36,7 +36,8 @@ internal sealed class JournalFlusher(FileJournalStore store, TransactionJournal 
         if (flushing || compacting || mark <= requestedMark || failure is not null)
             return mark;
 
-        store.CloseRetired();
+        if (store.TakeRetired() is { Length: > 0 } retired)
+            PostClose(retired);
         IAppendFile file;
         try
         {
@@ -101,6 +102,22 @@ internal sealed class JournalFlusher(FileJournalStore store, TransactionJournal 
         finally
         {
             flushing = false;
+        }
+    });
+
+    private void PostClose(IAppendFile[] retired) => writer.Post(() =>
+    {
+        foreach (var file in retired)
+        {
+            try
+            {
+                file.Dispose();
+            }
+            catch (IOException error)
+            {
+                // The file was replaced, and nothing is read or flushed from it any more.
+                log.LogWarning("ItemJournal: could not close a replaced journal file: {Error}", error.Message);
+            }
         }
     });
 

@@ -9,9 +9,11 @@ namespace Morvek.Core.Journal;
 /// Entries live in the file, not in memory. On first use, those older than the retention are dropped. A frame's entries
 /// reach the file together, in one write at <see cref="Flush"/>; questions about them are answered beside the loop.
 /// </summary>
+/// <param name="writer">Where the old entries are dropped, beside the loop.</param>
 /// <param name="retentionDays">Negative keeps everything, as it does for the forensic logs.</param>
 public sealed class LedgerService(
-    IFileStore files, TimeProvider time, FrameClock clock, IReadingThread reading, int retentionDays, ILogger log)
+    IFileStore files, TimeProvider time, FrameClock clock, IReadingThread reading, IBackgroundWriter writer, int retentionDays,
+    ILogger log)
 {
     public const string Path = "ledger.log";
 
@@ -54,10 +56,15 @@ public sealed class LedgerService(
         }
     }
 
-    /// <summary>Appends the entries recorded since the last call, in one write. A failure is logged, not thrown.</summary>
-    public void Flush()
+    /// <summary>
+    /// Appends the entries recorded since the last call, in one write. While the pruned file takes the old one's place they
+    /// wait for a later frame, unless <paramref name="final"/> waits for that to end, as at a stop. A failure is logged.
+    /// </summary>
+    public void Flush(bool final = false)
     {
-        if (pending.Count == 0)
+        if (final)
+            writer.Drain();
+        if (pending.Count == 0 || !store.MayAppend())
             return;
 
         try
@@ -117,7 +124,7 @@ public sealed class LedgerService(
     {
         try
         {
-            await store.Prune(keepFromUnix, clock);
+            await store.Prune(keepFromUnix, writer, clock);
         }
         catch (IOException error)
         {

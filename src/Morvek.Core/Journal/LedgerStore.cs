@@ -10,7 +10,8 @@ public sealed class LedgerStore(IFileStore files, string path)
     public delegate bool LineFilter(ReadOnlySpan<byte> line);
 
     private const int ChunkSize = 64 * 1024;
-    private const int ChunksPerFlush = 16;
+    /// <summary>How many chunks of a prune are copied and forced to the device at a time.</summary>
+    private const int ChunksPerPiece = 16;
     private const int LongLine = 1024;
 
     private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
@@ -19,6 +20,9 @@ public sealed class LedgerStore(IFileStore files, string path)
 
     /// <summary>The file may end in the middle of a line, to which the next entry must not be glued.</summary>
     private bool endsMidLine;
+
+    /// <summary>The last piece of a prune and its rename, while they run.</summary>
+    private Task<bool>? replacing;
 
     /// <summary>Looks at the end of the file, as must be done before appending to it, and returns the last entries.</summary>
     public IReadOnlyList<LedgerEntry> ReadNewest()
@@ -60,43 +64,124 @@ public sealed class LedgerStore(IFileStore files, string path)
     }
 
     /// <summary>
-    /// Replaces the file, in one rename, by its entries from <paramref name="keepFromUnix"/> on. A small file is done when this
-    /// returns. A large one is copied a chunk a frame while appends go on, and only if it begins with something to drop.
+    /// Replaces the file, in one rename, by its entries from <paramref name="keepFromUnix"/> on, if it begins with something
+    /// to drop. The copy is read and written on <paramref name="writer"/>'s thread a piece at a time while appends go on; they
+    /// wait, through <see cref="MayAppend"/>, only while the last piece is copied and the copy takes the file's place.
     /// </summary>
-    public async Task Prune(long keepFromUnix, FrameClock clock)
+    /// <exception cref="IOException">The file stays as it was.</exception>
+    public async Task Prune(long keepFromUnix, IBackgroundWriter writer, FrameClock clock)
     {
         if (!files.Exists(path))
             return;
 
         string temporary = path + FileStoreExtensions.TemporarySuffix;
         files.Delete(temporary);
-        long position = 0;
-        for (int chunks = 1; ; chunks++)
+        var copied = new Copied(0, false);
+        for (bool first = true; !copied.AtEnd; first = false)
         {
-            var lines = ReadWholeLines(ref position, out bool atEnd);
-            List<string> kept = [.. Decode(lines).Where(entry => entry.UnixTime >= keepFromUnix).Select(LedgerCodec.Encode)];
-            if (chunks == 1 && !atEnd && kept.Count == lines.Count)
+            long from = copied.Position;
+            var piece = Beside(writer, () => CopyPiece(temporary, from, keepFromUnix, ChunksPerPiece, first));
+            copied = await Finished(piece, clock);
+            if (copied.NothingToDrop)
                 return;
-
-            files.AppendLines(temporary, kept, atEnd || chunks % ChunksPerFlush == 0 ? WriteOptions.Durable : WriteOptions.None);
-            if (atEnd)
-                break;
-            await clock.NextFrame();
         }
 
-        files.Move(temporary, path);
-        endsMidLine = false;
+        // Nothing is appended from here on, so the last piece reaches the true end and no entry falls between copy and rename.
+        long rest = copied.Position;
+        replacing = Beside(writer, () =>
+        {
+            CopyPiece(temporary, rest, keepFromUnix, int.MaxValue, first: false);
+            files.Move(temporary, path);
+            return true;
+        });
+        await Finished(replacing, clock);
+        MayAppend();
     }
 
-    private List<string> ReadWholeLines(ref long position, out bool atEnd)
+    /// <summary>Whether entries may be appended now, which they may not while a pruned copy takes the file's place.</summary>
+    public bool MayAppend()
+    {
+        if (replacing is null)
+            return true;
+        if (!replacing.IsCompleted)
+            return false;
+
+        // The copy ends in whole lines; a failed one left the file as it was.
+        if (replacing.IsCompletedSuccessfully)
+            endsMidLine = false;
+        replacing = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Copies the entries to keep from <paramref name="from"/> on, up to <paramref name="chunks"/> chunks or, with
+    /// <see cref="int.MaxValue"/>, to the end once appends have stopped, and forces them to the device. Runs beside the loop
+    /// and touches nothing but the two files.
+    /// </summary>
+    private Copied CopyPiece(string temporary, long from, long keepFromUnix, int chunks, bool first)
     {
         using var stream = files.OpenRead(path);
+        var copied = new Copied(from, false);
+        List<string> kept = [];
+        for (int chunk = 0; chunk < chunks && !copied.AtEnd; chunk++)
+        {
+            long position = copied.Position;
+            var lines = ReadWholeLines(stream, ref position, last: chunks == int.MaxValue, out bool atEnd);
+            int before = kept.Count;
+            kept.AddRange(Decode(lines).Where(entry => entry.UnixTime >= keepFromUnix).Select(LedgerCodec.Encode));
+            if (first && chunk == 0 && !atEnd && kept.Count - before == lines.Count)
+                return copied with { NothingToDrop = true };
+            copied = new Copied(position, atEnd);
+        }
+
+        files.AppendLines(temporary, kept, WriteOptions.Durable);
+        return copied;
+    }
+
+    /// <summary>
+    /// The whole lines from the position on, within a chunk. A line at the end without its line end may still be being
+    /// appended, so it is taken only when <paramref name="last"/> says that nothing is.
+    /// </summary>
+    private static List<string> ReadWholeLines(Stream stream, ref long position, bool last, out bool atEnd)
+    {
         var chunk = ReadChunk(stream, position);
         atEnd = position + chunk.Count >= stream.Length;
-        if (!atEnd && chunk.AsSpan().LastIndexOfAny("\r\n"u8) is >= 0 and var lastLineEnd)
-            chunk = chunk[..(lastLineEnd + 1)];
+        if (!(atEnd && last) && chunk.AsSpan().LastIndexOfAny("\r\n"u8) is var lastLineEnd)
+        {
+            if (lastLineEnd >= 0)
+                chunk = chunk[..(lastLineEnd + 1)];
+            else if (atEnd)
+                chunk = chunk[..0];
+        }
+
         position += chunk.Count;
         return Lines(chunk);
+    }
+
+    /// <summary>Runs the work on the writer's thread.</summary>
+    private static Task<T> Beside<T>(IBackgroundWriter writer, Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>();
+        writer.Post(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception error)
+            {
+                done.SetException(error);
+            }
+        });
+        return done.Task;
+    }
+
+    /// <summary>The work's result, taken up on the loop's thread at the first frame after it ended.</summary>
+    private static async Task<T> Finished<T>(Task<T> work, FrameClock clock)
+    {
+        while (!work.IsCompleted)
+            await clock.NextFrame();
+        return await work;
     }
 
     private static ArraySegment<byte> ReadChunk(Stream stream, long position)
@@ -174,4 +259,6 @@ public sealed class LedgerStore(IFileStore files, string path)
 
     private static IEnumerable<LedgerEntry> Decode(IEnumerable<string> lines) =>
         lines.Select(LedgerCodec.Decode).OfType<LedgerEntry>();
+
+    private readonly record struct Copied(long Position, bool AtEnd, bool NothingToDrop = false);
 }

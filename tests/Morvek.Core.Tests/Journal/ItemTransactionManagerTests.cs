@@ -21,7 +21,7 @@ public sealed class ItemTransactionManagerTests
 
     public ItemTransactionManagerTests()
     {
-        ledger = new LedgerService(files, time, new FrameClock(), new SteppedReading(), 30, log);
+        ledger = new LedgerService(files, time, new FrameClock(), new SteppedReading(), new SteppedWriter(), 30, log);
         moderation = new ModerationLists(new RecycledKeys(), files, log);
         forensics = new ForensicLog(files, time, log);
         manager = new ItemTransactionManager(holders, ledger, moderation, forensics, time, log);

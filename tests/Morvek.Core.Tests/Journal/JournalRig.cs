@@ -20,7 +20,8 @@ internal sealed class JournalRig
     {
         Files = files;
         saves = new SaveFileIO(files, Log);
-        Ledger = new LedgerService(files, TimeProvider.System, new FrameClock(), new SteppedReading(), retentionDays: 30, Log);
+        Ledger = new LedgerService(
+            files, TimeProvider.System, new FrameClock(), new SteppedReading(), new SteppedWriter(), retentionDays: 30, Log);
         Journal = new ItemJournal(files, Ledger, _ => MaxStack, Flusher, TimeProvider.System, Log);
         Reconciled = Journal.RecoverOnBoot();
     }

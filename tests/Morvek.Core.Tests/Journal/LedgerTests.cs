@@ -18,10 +18,12 @@ public sealed class LedgerTests
     private readonly FrameClock clock = new();
     private readonly TestLog log = new();
     private readonly SteppedReading reading = new();
+    private readonly SteppedWriter writer = new();
     private readonly LedgerService ledger;
 
     public LedgerTests() =>
-        ledger = new LedgerService(files, new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(87400)), clock, reading, 1, log);
+        ledger = new LedgerService(
+            files, new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(87400)), clock, reading, writer, 1, log);
 
     [Theory]
     [InlineData("1|2|0|A|R", null)]
@@ -95,17 +97,42 @@ public sealed class LedgerTests
     }
 
     [Fact]
-    public void A_large_file_is_pruned_over_several_frames_without_losing_new_entries()
+    public void A_large_file_is_copied_beside_the_loop_while_each_frame_appends_and_replaced_with_every_entry()
     {
-        string retained = string.Concat(Enumerable.Repeat(Retained, 8000));
+        writer.Holds = true;
+        string retained = string.Concat(Enumerable.Repeat(Retained, 40_000));
         files.WriteText(Path, Expired + retained);
         Record();
-        Assert.StartsWith(Expired, files.ReadAllText(Path));
-
-        for (int frame = 0; frame < 10; frame++)
+        for (int frame = 0; frame < 20 && files.ReadAllText(Path).StartsWith(Expired, StringComparison.Ordinal); frame++)
+        {
+            int copied = CopyWrites();
+            Record();
             NextFrame();
+            Assert.Equal(copied, CopyWrites());
+            writer.RunPending();
+        }
 
-        Assert.Equal(retained + Recorded, files.Survivor().ReadAllText(Path));
+        NextFrame();
+        var recorded = ledger.Entries.Skip(40_000).Select(LedgerCodec.Encode).ToList();
+        Assert.InRange(recorded.Count, 4, 20);
+        Assert.Equal(Enumerable.Range(42, recorded.Count).Select(seq => (long)seq), ledger.Entries.Skip(40_000).Select(entry => entry.Seq));
+        Assert.Equal(retained + string.Concat(recorded.Select(line => line + "\n")), files.ReadAllText(Path));
+        Assert.StartsWith(retained, files.Survivor().ReadAllText(Path));
+    }
+
+    [Fact]
+    public void Entries_wait_while_the_copy_takes_the_files_place_and_a_stop_waits_for_it()
+    {
+        writer.Holds = true;
+        files.WriteText(Path, Expired + Retained);
+        Record();
+        writer.RunPending();
+        NextFrame();
+        Assert.Equal(Expired + Retained, files.ReadAllText(Path));
+
+        Record();
+        ledger.Flush(final: true);
+        Assert.Equal(Retained + Recorded + Recorded.Replace("42|", "43|"), files.ReadAllText(Path));
     }
 
     [Fact]
@@ -195,6 +222,8 @@ public sealed class LedgerTests
         static LedgerEntry Entry(long seq, string actor, params TxOperation[] ops) =>
             new(seq, seq, TxSource.Transfer, actor, "", ops);
     }
+
+    private int CopyWrites() => files.Operations.Count(operation => operation.Path.EndsWith(".tmp", StringComparison.Ordinal));
 
     private void Record() => ledger.Record(TxSource.AdminGrant, "A", [OnPlayer("A", 12, 1)], "new");
 

@@ -83,4 +83,29 @@ public sealed class HeldFlushTests
         game.CrashAndReturn(budi);
         Assert.Equal((Item.Dirt, dirt - 1), (game.World().ForegroundAt(cell), budi.Count(Item.Dirt)));
     }
+
+    [Fact]
+    public void An_autosave_takes_a_world_a_frame_and_compacts_only_once_every_one_is_on_the_device()
+    {
+        using var game = new TestGame();
+        var (budi, sari) = (game.Join("Budi"), game.Join("Sari", "LAIN"));
+        var (budiDirt, sariDirt) = (budi.Count(Item.Dirt), sari.Count(Item.Dirt));
+        var (budiCell, sariCell) = (budi.Cell.Offset(2, 1), sari.Cell.Offset(2, 1));
+        budi.RequestPlace(Item.Dirt, budiCell);
+        sari.RequestPlace(Item.Dirt, sariCell);
+        game.Step();
+        int records = game.Server.Journal.StoredCount;
+
+        game.SaveWriter.Holds = true;
+        game.Server.Saves.QueueFlush();
+        Assert.Equal(1, game.SaveWriter.PendingCount);
+        game.SaveWriter.RunPending();
+        game.Step();
+        Assert.Equal((1, records), (game.SaveWriter.PendingCount, game.Server.Journal.StoredCount));
+
+        // Cut with the first world and its player on the device and the other not: one placement stays, the other is undone.
+        game.CrashAndReturn(budi, sari);
+        Assert.Equal((Item.Dirt, budiDirt - 1), (game.World().ForegroundAt(budiCell), budi.Count(Item.Dirt)));
+        Assert.Equal((0, sariDirt), (game.World("LAIN").ForegroundAt(sariCell), sari.Count(Item.Dirt)));
+    }
 }

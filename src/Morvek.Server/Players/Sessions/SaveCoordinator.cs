@@ -30,6 +30,7 @@ public sealed class SaveCoordinator
     /// <summary>The save keys of players who have left and whose save is still being written.</summary>
     private readonly HashSet<string> leaving = [];
 
+    private AutoSave? autoSave;
     private double nextAutoSaveTime;
     private bool isFinal;
 
@@ -51,6 +52,8 @@ public sealed class SaveCoordinator
 
     public void Step()
     {
+        if (autoSave is not null)
+            TakeNextWorld(autoSave);
         if (clock.Now < nextAutoSaveTime)
             return;
 
@@ -60,51 +63,17 @@ public sealed class SaveCoordinator
     }
 
     /// <summary>
-    /// The autosave: takes every world's and player's bytes now and writes them beside the loop, worlds first, then compacts
-    /// the journal for the saves that reached the device.
+    /// The autosave: takes one world's bytes and its players' now and another world's at each later frame, so that no frame
+    /// pays for all of them. They are written beside the loop in that order, each world before its players, and once the last
+    /// is on the device the journal is compacted for the saves that reached it. An autosave under way already covers a second.
     /// </summary>
     public void QueueFlush()
     {
-        long start = time.GetTimestamp();
-        long stamp = journal.LatestSeq;
-        Dictionary<ActiveWorld, QueuedSave> worldSaves = [];
-        foreach (var world in worlds.Registry.All)
-        {
-            if (worlds.QueueSave(world) is { } save)
-                worldSaves[world] = save;
-        }
-
-        List<(QueuedSave Save, TxHolder Holder)> batch =
-        [
-            .. worldSaves.Select(pair => (pair.Value, new TxHolder(TxDomain.World, pair.Key.Name))),
-            .. players.All
-                .Where(player => !player.IsRevoked && worldSaves.ContainsKey(player.World))
-                .Select(player => (
-                    files.Capture(player.SaveKey, Capture(player), worldSaves[player.World]),
-                    new TxHolder(TxDomain.Player, player.SaveKey))),
-        ];
-        if (batch.Count == 0)
-        {
-            WriteDeparted(world => !world.LastSaveFailed);
+        if (autoSave is not null)
             return;
-        }
 
-        int records = journal.StoredCount;
-        batch[^1].Save.Written += _ =>
-        {
-            // A player whose world failed was not tried, and the world's error says why.
-            var failed = batch.Where(entry => entry.Holder.Domain == TxDomain.Player && !entry.Save.Succeeded && !entry.Save.Skipped);
-            foreach (var (save, _) in failed)
-                log.LogError("PlayerSaveManager: could not save {Player}: {Error}", save.Name, save.Error);
-            WriteDeparted(world => !world.LastSaveFailed);
-
-            // The compaction runs over the next frames; the line follows when it has ended.
-            long compactionStart = time.GetTimestamp();
-            var saved = batch.Where(entry => entry.Save.Succeeded).Select(entry => entry.Holder);
-            int playerCount = batch.Count(entry => entry.Holder.Domain == TxDomain.Player);
-            journal.CompactSaved(saved, stamp, left => LogFlush(playerCount, worldSaves.Count, records, left, start, compactionStart));
-        };
-        background.Enqueue([.. batch.Select(entry => entry.Save)]);
+        autoSave = new AutoSave(new Queue<ActiveWorld>(worlds.Registry.All), time.GetTimestamp(), journal.StoredCount);
+        TakeNextWorld(autoSave);
     }
 
     /// <summary>Saves every world, then the players of those that could be saved, then compacts the journal.</summary>
@@ -260,5 +229,90 @@ public sealed class SaveCoordinator
         }
     }
 
+    private void TakeNextWorld(AutoSave run)
+    {
+        while (run.Worlds.TryDequeue(out var world))
+        {
+            if (TakeWorld(run, world))
+                break;
+        }
+
+        if (run.Worlds.Count == 0)
+        {
+            run.AllTaken = true;
+            FinishAutoSave(run);
+        }
+    }
+
+    /// <returns>False when the world is no longer loaded, so that nothing was taken.</returns>
+    private bool TakeWorld(AutoSave run, ActiveWorld world)
+    {
+        long stamp = journal.LatestSeq;
+        if (worlds.QueueSave(world) is not { } worldSave)
+            return false;
+
+        List<(QueuedSave Save, TxHolder Holder)> batch =
+        [
+            (worldSave, new TxHolder(TxDomain.World, world.Name)),
+            .. players.All
+                .Where(player => !player.IsRevoked && player.World == world)
+                .Select(player => (
+                    files.Capture(player.SaveKey, Capture(player), worldSave), new TxHolder(TxDomain.Player, player.SaveKey))),
+        ];
+        (run.Writing, run.WorldCount, run.PlayerCount) = (run.Writing + 1, run.WorldCount + 1, run.PlayerCount + batch.Count - 1);
+        batch[^1].Save.Written += _ =>
+        {
+            // A player whose world failed was not tried, and the world's error says why.
+            foreach (var (save, holder) in batch)
+            {
+                if (save.Succeeded)
+                    run.Saved.Add((holder, stamp));
+                else if (holder.Domain == TxDomain.Player && !save.Skipped)
+                    log.LogError("PlayerSaveManager: could not save {Player}: {Error}", save.Name, save.Error);
+            }
+
+            run.Writing--;
+            FinishAutoSave(run);
+        };
+        background.Enqueue([.. batch.Select(entry => entry.Save)]);
+        return true;
+    }
+
+    private void FinishAutoSave(AutoSave run)
+    {
+        if (!run.AllTaken || run.Writing > 0 || autoSave != run)
+            return;
+
+        autoSave = null;
+        WriteDeparted(world => !world.LastSaveFailed);
+        if (run.WorldCount == 0)
+            return;
+
+        // The compaction runs over the next frames; the line follows when it has ended.
+        long compactionStart = time.GetTimestamp();
+        journal.CompactSaved(
+            run.Saved, left => LogFlush(run.PlayerCount, run.WorldCount, run.Records, left, run.Start, compactionStart));
+    }
+
     private sealed record Departed(PlayerSaveData Save, ActiveWorld World);
+
+    /// <summary>An autosave under way: the worlds yet to be taken, and the saves of those taken that reached the device.</summary>
+    private sealed class AutoSave(Queue<ActiveWorld> worlds, long start, int records)
+    {
+        public Queue<ActiveWorld> Worlds => worlds;
+
+        public long Start => start;
+
+        public int Records => records;
+
+        public List<(TxHolder Holder, long Stamp)> Saved { get; } = [];
+
+        public bool AllTaken { get; set; }
+
+        public int Writing { get; set; }
+
+        public int WorldCount { get; set; }
+
+        public int PlayerCount { get; set; }
+    }
 }
