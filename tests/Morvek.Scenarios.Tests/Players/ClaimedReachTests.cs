@@ -86,10 +86,30 @@ public sealed class ClaimedReachTests : IDisposable
         budi.Client.Net.Send(new RequestPlaceServerRpc(air, budi.SlotOf(Item.Dirt), BlockLayer.Foreground));
         RunUntilInReach(Key.A, ground);
         budi.Client.Net.Send(new StartPunchServerRpc(ground, BlockLayer.Foreground));
-        game.Run(1);
 
-        Assert.Equal(Item.Dirt, World.ForegroundAt(air));
-        Assert.True(budi.Client.World.Cracks.ContainsKey(ground));
+        // A call held back behind a lost datagram may take two resends each way to show.
+        game.RunUntil(() => World.ForegroundAt(air) == Item.Dirt && budi.Client.World.Cracks.ContainsKey(ground), seconds: 3);
+    }
+
+    /// <summary>
+    /// A call that the link held back, behind a datagram that was lost and sent again, is judged about where the player was
+    /// when it was made; a moment later, it is not.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4, true)]
+    [InlineData(1.2, false)]
+    public void A_call_that_arrives_late_is_judged_from_where_the_player_just_was(double late, bool placed)
+    {
+        var air = budi.Cell.Offset(12, 0);
+        RunUntilInReach(Key.D, air);
+        budi.Input.FeedKey(Key.A, down: true);
+        game.Run(late);
+        Assert.True(Vector2.Distance(budi.OnServer.Position, World.CenterOf(air)) > BlockInteractionRules.ServerReachDistance);
+
+        budi.Client.Net.Send(new RequestPlaceServerRpc(air, budi.SlotOf(Item.Dirt), BlockLayer.Foreground));
+        game.Run(0.2);
+
+        Assert.Equal(placed ? Item.Dirt : 0, World.ForegroundAt(air));
     }
 
     private void RunUntilInReach(Key key, Cell cell)

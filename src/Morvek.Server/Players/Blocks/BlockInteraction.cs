@@ -52,7 +52,8 @@ internal sealed class BlockInteraction(
     /// <summary>Where reach and touch are measured from: never a position that the movement checks would refuse.</summary>
     public Vector2 Position => movements[player].AcceptedPosition;
 
-    public float DistanceTo(Cell cell) => Vector2.Distance(Position, World.CenterOf(cell));
+    /// <summary>How far the cell is from the player, for its reach: measured from where it stands or stood a moment ago.</summary>
+    public float DistanceTo(Cell cell) => movements[player].RecentDistanceTo(World.CenterOf(cell));
 
     /// <summary>Whether the cell is in reach, in the player's own world and not locked against it. A refusal is reported.</summary>
     /// <param name="action">What the log calls the request.</param>

@@ -30,9 +30,19 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>More than the gap that the client keeps to what it stands against: no cell is covered by an edge alone.</summary>
     private const float BodyInset = 0.05f;
 
+    /// <summary>
+    /// How much later than the positions sent beside it a call may arrive, when the datagram that carried it, or one before it
+    /// on the ordered channel, was lost and had to be sent again.
+    /// </summary>
+    private const double LateCallSeconds = 0.5;
+
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
     private readonly SilentSpells spells = new(clock);
+
+    /// <summary>The accepted positions of the last <see cref="LateCallSeconds"/>, oldest first; emptied by every teleport.</summary>
+    private readonly Queue<(double Time, Vector2 Position)> recent = new();
+    private Vector2 lastRemembered;
 
     /// <summary>The last accepted position.</summary>
     private PositionAnchor anchor;
@@ -60,6 +70,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     {
         SetAnchor(new PositionAnchor(position, clock.Now));
         departure = null;
+        recent.Clear();
     }
 
     /// <summary>
@@ -67,6 +78,18 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// that now, or else where they last accepted it. So a claim made for a moment, between two checks, wins nothing.
     /// </summary>
     public Vector2 AcceptedPosition => player.Connection.IsHost || Accepts(player.Position) ? player.Position : anchor.Position;
+
+    /// <summary>
+    /// The distance to the point from the nearest place where the player was accepted to be, now or a moment ago, so that a
+    /// call which the link held back is judged about where it was made.
+    /// </summary>
+    public float RecentDistanceTo(Vector2 point)
+    {
+        float nearest = Vector2.Distance(AcceptedPosition, point);
+        foreach (var (_, position) in recent)
+            nearest = MathF.Min(nearest, Vector2.Distance(position, point));
+        return nearest;
+    }
 
     /// <summary>Call in every physics step.</summary>
     public void ServerValidatePosition()
@@ -81,6 +104,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
 
         sampledAt = clock.Now;
         sample = Sample();
+        Remember(AcceptedPosition);
     }
 
     /// <summary>Starts the checks for a player who has just joined, and respawns it unless it stands safely.</summary>
@@ -196,6 +220,14 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private bool IsSettling() =>
         spells.IsRecent
         && clock.Now - anchor.Time < spells.Since(anchorSilence) + SilentSpells.SettleSeconds + ServerCheckInterval;
+
+    private void Remember(Vector2 position)
+    {
+        while (recent.TryPeek(out var oldest) && clock.Now - oldest.Time > LateCallSeconds)
+            recent.Dequeue();
+        if (recent.Count == 0 || position != lastRemembered)
+            recent.Enqueue((clock.Now, lastRemembered = position));
+    }
 
     private void SetAnchor(PositionAnchor at) => (anchor, anchorSilence) = (at, spells.Total);
 
