@@ -26,6 +26,7 @@ public sealed class NetServer
     private ulong lastObjectId;
     private ulong lastRelay;
     private double nextRelayTime;
+    private int relayTurn;
 
     /// <param name="barrier">What the frame's output waits for, if anything.</param>
     public NetServer(FrameClock clock, ILogger log, IOutputBarrier? barrier = null)
@@ -205,16 +206,22 @@ public sealed class NetServer
         groupsWithMoves.Add(group);
     }
 
+    /// <summary>
+    /// One turn of the relay a frame, each a third of its interval apart, so that every member gets a batch once an interval.
+    /// A frame that comes a little early still takes its turn.
+    /// </summary>
     private void RelayPositions()
     {
-        if (clock.Now < nextRelayTime)
+        const double TurnSeconds = PositionRelay.Interval / PositionRelay.Turns;
+        if (clock.Now + TurnSeconds / 2 < nextRelayTime)
             return;
 
-        nextRelayTime = Math.Max(nextRelayTime + PositionRelay.Interval, clock.Now);
+        nextRelayTime = Math.Max(nextRelayTime + TurnSeconds, clock.Now);
+        relayTurn = (relayTurn + 1) % PositionRelay.Turns;
         lastRelay++;
         foreach (var group in groupsWithMoves)
-            group.Positions.Flush(lastRelay);
-        groupsWithMoves.Clear();
+            group.Positions.Flush(relayTurn, lastRelay);
+        groupsWithMoves.RemoveWhere(group => !group.Positions.HasUnsent);
     }
 
     private sealed class Listener(NetServer server, bool isHost) : ITransportListener

@@ -108,4 +108,36 @@ public sealed class ReplicationTests
 
         Assert.Equal(200, clients[0].Objects.Players.Count(player => player.Position == far));
     }
+
+    /// <summary>The members take turns, so that no frame sends positions to all of them.</summary>
+    [Fact]
+    public void Each_watcher_gets_the_walk_once_an_interval_and_a_third_of_them_at_a_time()
+    {
+        using var link = new Link();
+        var world = link.Server.CreateGroup();
+        var (walker, connection) = link.Join(world);
+        var watchers = Enumerable.Range(0, 8).Select(_ => link.Join(world).Client).ToList();
+        var seen = watchers.Select(watcher => watcher.Objects.FindPlayer(connection.ClientId)!).ToList();
+        var lastSeen = seen.Select(player => player.Position).ToArray();
+        var framesSince = new int[watchers.Count];
+
+        for (int step = 1; step <= 120; step++)
+        {
+            walker.ReportPosition(new Vector2(step, 0));
+            link.Step();
+            var moved = Enumerable.Range(0, watchers.Count).Where(i => seen[i].Position != lastSeen[i]).ToList();
+            for (int i = 0; i < watchers.Count; i++)
+                framesSince[i] = moved.Contains(i) ? 0 : framesSince[i] + 1;
+            moved.ForEach(i => lastSeen[i] = seen[i].Position);
+
+            if (step <= 10)
+                continue;
+            Assert.InRange(moved.Count, 0, 3);
+            Assert.All(framesSince, frames => Assert.InRange(frames, 0, 2));
+        }
+
+        walker.ReportPosition(new Vector2(120, 0));
+        link.Run(0.2);
+        Assert.All(seen, player => Assert.Equal(120, player.Position.X));
+    }
 }

@@ -6,12 +6,12 @@ public static class NetworkTimeouts
     public const int DisconnectTimeoutMs = 5000;
 
     /// <summary>
-    /// Seconds between two keep-alives from a client on an otherwise quiet link. Kept short, so that the server sees within a
-    /// few of them that the link went silent.
+    /// The longest a client leaves its link without sending anything: after that it sends a keep-alive. Kept short, so that
+    /// the server sees within a few of them that the link went silent.
     /// </summary>
     public const double KeepAliveInterval = 0.1;
 
-    /// <summary>The server's own, which only has to keep clients from timing out.</summary>
+    /// <summary>Seconds between the server's own keep-alives, which only have to keep clients from timing out.</summary>
     public const double ServerKeepAliveInterval = 1;
 
     /// <summary>Network ticks a second: one for each frame.</summary>

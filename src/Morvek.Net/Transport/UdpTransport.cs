@@ -6,7 +6,11 @@ using Morvek.Core.Online;
 
 namespace Morvek.Net.Transport;
 
-/// <summary>LiteNetLib in manual mode, which needs no thread of its own.</summary>
+/// <summary>
+/// LiteNetLib in manual mode, which needs no thread of its own. A client keeps a quiet link alive with an empty datagram
+/// whenever it has sent nothing for <see cref="NetworkTimeouts.KeepAliveInterval"/>, so that a player who walks or works
+/// costs the server no keep-alive and no answer to one; the library's own ping, which it answers at once, goes once a second.
+/// </summary>
 internal sealed class UdpTransport : ITransport
 {
     /// <summary>Our own stall must not count as the peers' silence.</summary>
@@ -25,19 +29,20 @@ internal sealed class UdpTransport : ITransport
 
     private readonly NetManager manager;
     private readonly ArrivalGate arrivals = new();
+    private readonly bool acceptsPeers;
 
     // The library writes to the console unless told otherwise; every failure that matters reaches us as a result.
     static UdpTransport() => NetDebug.Logger = new SilentLogger();
 
     public UdpTransport(ITransportListener listener, bool acceptsPeers)
     {
+        this.acceptsPeers = acceptsPeers;
         var events = new EventBasedNetListener();
-        double keepAlive = acceptsPeers ? NetworkTimeouts.ServerKeepAliveInterval : NetworkTimeouts.KeepAliveInterval;
         manager = new NetManager(events)
         {
             AutoRecycle = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
-            PingInterval = (int)(keepAlive * 1000),
+            PingInterval = (int)(NetworkTimeouts.ServerKeepAliveInterval * 1000),
             MaxPacketPerManualReceive = MaxDatagramsPerPoll,
             MaxFragmentsCount = acceptsPeers ? MaxFragmentsFromClient : ushort.MaxValue,
         };
@@ -69,6 +74,8 @@ internal sealed class UdpTransport : ITransport
     public void Flush(double deltaTime)
     {
         arrivals.Advance(deltaTime);
+        if (!acceptsPeers && manager.FirstPeer is { ConnectionState: ConnectionState.Connected } server)
+            ((Peer)Wrap(server)).KeepAlive(deltaTime);
         manager.ManualUpdate((float)(Math.Min(deltaTime, MaxTimerStep) * 1000));
     }
 
@@ -81,10 +88,21 @@ internal sealed class UdpTransport : ITransport
 
     private sealed class Peer(NetPeer peer) : IPeer
     {
+        private double quietSeconds;
+
         public double SecondsSinceHeard => peer.TimeSinceLastPacket / 1000.0;
+
+        /// <summary>Sends the empty keep-alive once nothing else has been sent for its interval.</summary>
+        public void KeepAlive(double deltaTime)
+        {
+            quietSeconds += deltaTime;
+            if (quietSeconds >= NetworkTimeouts.KeepAliveInterval)
+                SendUnreliable([]);
+        }
 
         public void SendReliable(ReadOnlySpan<byte> packet)
         {
+            quietSeconds = 0;
             if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > MaxUnsentDatagrams)
             {
                 peer.Disconnect();
@@ -104,11 +122,16 @@ internal sealed class UdpTransport : ITransport
             }
         }
 
-        public void SendUnreliable(ReadOnlySpan<byte> packet) => peer.Send(packet, DeliveryMethod.Unreliable);
+        public void SendUnreliable(ReadOnlySpan<byte> packet)
+        {
+            quietSeconds = 0;
+            peer.Send(packet, DeliveryMethod.Unreliable);
+        }
 
         public void SendNewest(ReadOnlySpan<byte> packet)
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
+            quietSeconds = 0;
             peer.Send(packet, DeliveryMethod.ReliableSequenced);
         }
 
