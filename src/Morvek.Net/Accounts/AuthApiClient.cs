@@ -20,6 +20,9 @@ public sealed class AuthApiClient(BackendConnection backend)
     private const int TimeoutSeconds = 10;
     private const int ShortTimeoutSeconds = 5;
 
+    /// <summary>Where the requests go, for the operator's log.</summary>
+    public string BackendUrl => backend.Address.BaseUrl;
+
     public Task<AuthResult> Register(string morvekId, string password, string? email, CancellationToken cancel = default) =>
         Send(Endpoints.Register, new RegisterRequestDto(morvekId, password, email ?? ""), cancel);
 

@@ -21,7 +21,8 @@ internal static class DedicatedServerMode
             return FailureExitCode;
         }
 
-        var server = new GameServer(launch.ServerEnvironment() with { MultiWorldMode = true, SelectedWorldId = world });
+        var environment = launch.ServerEnvironment() with { MultiWorldMode = true, SelectedWorldId = world };
+        var server = new GameServer(environment);
         server.Net.ClientConnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_CONNECTED: {ClientId}", client.ClientId);
         server.Net.ClientDisconnected += client => log.LogInformation("MORVEK_SERVER_CLIENT_DISCONNECTED: {ClientId}", client.ClientId);
         if (!server.Start(port, out failure))
@@ -31,6 +32,7 @@ internal static class DedicatedServerMode
         }
 
         log.LogInformation("MORVEK_SERVER_LISTENING: port={Port} world={World}", port, world ?? "(default)");
+        log.LogInformation("GameServer: logins are verified by the account backend at {Url}.", environment.Backend.Address.BaseUrl);
         launch.Loop.Add(new ServerLoopSystem { Server = server });
         launch.Loop.Add(new ServerLoadGauge(() => server.Net.ConnectedCount, log));
         launch.RunHeadless(new ServerWorkGauge(() => server.Journal.StoredCount, log).Add);

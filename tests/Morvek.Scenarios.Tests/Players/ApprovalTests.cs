@@ -34,6 +34,7 @@ public sealed class ApprovalTests
         var held = game.Backend.Hold();
         Assert.False(budi.TryEnter());
         Assert.Equal(LoginRefusals.BackendUnreachable, budi.DisconnectReason);
+        Assert.Single(game.Log.Warnings, warning => warning.Contains("account backend", StringComparison.Ordinal));
 
         held.Release();
         budi.Account.PlayerId = 0;

@@ -20,8 +20,12 @@ public sealed class ConnectionApproval(
     public const int MaxNewConnectionsPerWindow = 20;
     public const double NewConnectionWindowSeconds = 5;
 
+    private const double SecondsBetweenComplaints = 10;
+
     private readonly ConnectionAdmission admission =
         new(MaxConcurrentConnections, MaxNewConnectionsPerWindow, NewConnectionWindowSeconds);
+
+    private readonly RpcRateLimiter unreachableComplaints = new(SecondsBetweenComplaints, clock);
 
     /// <summary>The accounts with a login that is waiting for its older session to be gone.</summary>
     private readonly HashSet<string> approvalInFlight = [];
@@ -53,6 +57,14 @@ public sealed class ConnectionApproval(
 
         if (result.Outcome == ValidateOutcome.Unreachable)
         {
+            // The player is told to try again; the operator must hear of it, or every login fails without a word.
+            if (unreachableComplaints.TryConsume())
+            {
+                log.LogWarning(
+                    "PlayerSaveManager: the account backend at {Url} could not be reached to verify a login, so it was refused.",
+                    accounts.BackendUrl);
+            }
+
             request.Refuse(LoginRefusals.BackendUnreachable);
         }
         else if (!result.IsValid)
