@@ -139,6 +139,50 @@ public sealed class ApprovalTests
         AssertNothingLeft(game);
     }
 
+    [Fact]
+    public void Logins_into_a_world_still_being_loaded_share_its_load_and_one_that_leaves_meanwhile_does_not_undo_it()
+    {
+        using var game = new TestGame();
+        int loads = 0;
+        game.Server.Worlds.Loaded += _ => loads++;
+        TestPlayer[] clients = [game.NewClient("Budi"), game.NewClient("Sari"), game.NewClient("Eka")];
+        game.SaveWriter.Holds = true;
+        Array.ForEach(clients, client => client.Connect("BARU"));
+        game.Run(1);
+        Assert.Equal(1, game.SaveWriter.PendingCount);
+
+        clients[2].Leave();
+        game.Step(5);
+        game.SaveWriter.Holds = false;
+        game.SaveWriter.RunPending();
+        game.RunUntil(() => clients[..2].All(client => client.Client.LocalPlayer is not null));
+
+        Assert.Equal(1, loads);
+        Assert.Same(clients[0].OnServer.World, clients[1].OnServer.World);
+        Assert.False(clients[2].IsConnected);
+        clients[0].Leave();
+        clients[1].Leave();
+        AssertNothingLeft(game);
+    }
+
+    [Fact]
+    public void A_world_loaded_for_a_client_that_has_gone_is_let_go_again()
+    {
+        using var game = new TestGame();
+        var budi = game.NewClient("Budi");
+        game.SaveWriter.Holds = true;
+        budi.Connect("BARU");
+        game.Run(1);
+
+        budi.Leave();
+        game.Step(5);
+        game.SaveWriter.Holds = false;
+        game.SaveWriter.RunPending();
+        game.Step(5);
+
+        AssertNothingLeft(game);
+    }
+
     [Theory]
     [InlineData(FileOperationKind.Exists)]
     [InlineData(FileOperationKind.Write)]
