@@ -1,6 +1,8 @@
 using System.Text;
 using Morvek.Core.Online;
 using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
+using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Server.Players.Sessions;
 using Morvek.Testing;
 
@@ -165,22 +167,35 @@ public sealed class ApprovalTests
         AssertNothingLeft(game);
     }
 
-    [Fact]
-    public void A_world_loaded_for_a_client_that_has_gone_is_let_go_again()
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("stop")]
+    public void A_world_still_loading_is_let_go_when_its_client_leaves_and_saved_when_the_server_stops(string occasion)
     {
         using var game = new TestGame();
-        var budi = game.NewClient("Budi");
+        var (budi, sari) = (game.NewClient("Budi"), game.Join("Sari"));
         game.SaveWriter.Holds = true;
         budi.Connect("BARU");
         game.Run(1);
+        Assert.Equal(1, game.SaveWriter.PendingCount);
+
+        if (occasion == "stop")
+        {
+            // The read queues the world's first save, which the stop writes too, though a record is not on the device yet.
+            game.JournalFlusher.Holds = true;
+            sari.RequestPlace(Item.Dirt, sari.Cell.Offset(2, 1));
+            using (game.Loop.Enter())
+                Assert.True(game.Server.Stop());
+            Assert.True(game.Files.Exists(WorldPathResolver.GetWorldDataPath("BARU")));
+            return;
+        }
 
         budi.Leave();
         game.Step(5);
         game.SaveWriter.Holds = false;
         game.SaveWriter.RunPending();
         game.Step(5);
-
-        AssertNothingLeft(game);
+        Assert.Null(game.Server.Worlds.Registry.Find("BARU"));
     }
 
     [Theory]
