@@ -76,10 +76,11 @@ public sealed class WorldManager(
     {
         worldName ??= "";
 
-        // A load under way ends once the writer has read the world and then written its first save.
-        while (loading.ContainsKey(worldName) && saves.Settle())
-        {
-        }
+        // A load under way ends within one settle, in which the writer reads the world and then writes its first save.
+        if (loading.ContainsKey(worldName))
+            saves.Settle();
+        if (loading.ContainsKey(worldName))
+            throw new IOException($"World '{worldName}' is still being loaded.");
 
         if (Registry.Find(worldName) is { } loaded)
             return loaded;

@@ -193,20 +193,25 @@ public sealed class SaveCoordinator
         foreach (var (saveKey, waiting) in departed.ToArray())
         {
             if (waiting.Writing is null && isSaved(waiting.World))
-                log.Watch(WriteDepartedLater(saveKey, waiting, worldSave: null));
+                WriteDepartedLater(saveKey, waiting, worldSave: null);
         }
     }
 
     /// <param name="worldSave">The world's save to write first; null when one has reached the device since the player left.</param>
-    private async Task<bool> WriteDepartedLater(string saveKey, Departed waiting, QueuedSave? worldSave)
+    private Task<bool> WriteDepartedLater(string saveKey, Departed waiting, QueuedSave? worldSave)
     {
-        var writing = WriteLater(files.Capture(saveKey, waiting.Save, worldSave), worldSave);
-        waiting.Writing = writing;
-        bool written = await writing;
-        waiting.Writing = null;
-        if (written && departed.GetValueOrDefault(saveKey) == waiting)
-            departed.Remove(saveKey);
-        return written;
+        var save = files.Capture(saveKey, waiting.Save, worldSave);
+        save.Written += written =>
+        {
+            waiting.Writing = null;
+            if (written.Succeeded && departed.GetValueOrDefault(saveKey) == waiting)
+                departed.Remove(saveKey);
+        };
+
+        var writing = WriteLater(save, worldSave);
+        if (!writing.IsCompleted)
+            waiting.Writing = writing;
+        return writing;
     }
 
     /// <summary>Writes a player's save beside the loop, after its world's when one is given. The task ends on the game's thread.</summary>
