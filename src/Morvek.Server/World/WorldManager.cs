@@ -228,13 +228,16 @@ public sealed class WorldManager(
         saves.Enqueue(save);
     }
 
-    /// <summary>Takes away, in every loaded world, what belonged to account keys that have been re-issued.</summary>
+    /// <summary>
+    /// Takes away, in every loaded world, what belonged to account keys that have been re-issued, and saves the worlds that
+    /// changed beside the loop.
+    /// </summary>
     public void ServerReleaseRecycledOwnership()
     {
         foreach (var world in Registry.All.ToArray())
         {
-            if (cleaner.DisownRecycledKeys(world.Name, world.Data))
-                SaveWorld(world);
+            if (cleaner.DisownRecycledKeys(world.Name, world.Data) && QueueSave(world) is { } save)
+                saves.Enqueue(save);
         }
     }
 
