@@ -13,8 +13,7 @@ namespace Morvek.Server.Players.Sessions;
 /// took from and gave to. The autosave, a leave, a new player's first save and the retry of a departed player's take their
 /// bytes in the frame and are written beside the loop, and a login waits there for its account's; the journal is compacted
 /// only once they are on the device. <see cref="CoordinatedFlush"/> and <see cref="SaveWithWorld"/> wait for the device, for a
-/// stop and for tests. Failures are logged and reported, never
-/// thrown.
+/// stop and for tests. Failures are logged and reported, never thrown.
 /// </summary>
 public sealed class SaveCoordinator
 {
