@@ -44,12 +44,12 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
     /// <summary>Empty when the account is not in the game.</summary>
     public string DisplayNameForKey(string saveKey) => FindByKey(saveKey)?.DisplayName ?? "";
 
-    /// <summary>Sets the handler of a call, which gets the sender's session.</summary>
+    /// <summary>Sets the handler of a call, which gets the sender's session once it has joined.</summary>
     public void On<T>(Action<ServerPlayer, T> handler)
         where T : struct, IServerRpc<T> =>
         net.On<T>((sender, call) =>
         {
-            if (Find(sender.ClientId) is { } player)
+            if (Find(sender.ClientId) is { HasJoined: true } player)
                 handler(player, call);
         });
 

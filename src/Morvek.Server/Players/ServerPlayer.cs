@@ -39,6 +39,12 @@ public sealed class ServerPlayer(
     /// <summary>This session will not be saved again, usually because a newer login took over, so it may change nothing.</summary>
     public bool IsRevoked { get; internal set; }
 
+    /// <summary>
+    /// The player is spawned in its world. Until then, as while a new account's first save is being written, none of its calls
+    /// is served.
+    /// </summary>
+    public bool HasJoined { get; internal set; }
+
     /// <summary>Whether a call of the player's may be served now. A revoked session gets nothing and spends no allowance.</summary>
     public bool MayCall(RpcRateLimiter limiter) => !IsRevoked && limiter.TryConsume();
 

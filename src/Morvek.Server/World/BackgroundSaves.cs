@@ -56,16 +56,24 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
 
     /// <summary>
     /// Writes everything queued so far before it returns, so that a save written in the frame is never overtaken by an older
-    /// one. It waits for the device, so it is for the rare paths: a stop, a world loaded again, a trade.
+    /// one. It waits for the device, so it is for the rare paths: a stop, and a world's save outside the autosave.
     /// </summary>
     /// <returns>False when the journal failed, and what waited for it was never written.</returns>
     public bool Settle()
     {
-        if (waiting.Count > 0)
-            journal.FlushNow();
-        Pump();
-        writer.Drain();
-        Step();
+        bool stuck;
+        do
+        {
+            if (waiting.Count > 0)
+                journal.FlushNow();
+            Pump();
+            stuck = waiting.Count > 0;
+            writer.Drain();
+            Step();
+        }
+
+        // A report may queue more, as a world's read queues its first save: that is written too.
+        while (!stuck && waiting.Count > 0);
         if (waiting.Count == 0)
             return true;
 

@@ -1,8 +1,9 @@
 namespace Morvek.Server.World;
 
 /// <summary>
-/// One file whose bytes were taken in a frame, written beside the loop by <see cref="BackgroundSaves"/>. The writing runs on the
-/// writer's thread and touches nothing but the bytes it holds; <see cref="Written"/> runs on the game's thread afterwards.
+/// One file whose bytes were taken in a frame, written beside the loop by <see cref="BackgroundSaves"/>; or a world read there
+/// behind the saves queued before it. The job runs on the writer's thread and touches nothing but the bytes it holds and its
+/// own file; <see cref="Written"/> runs on the game's thread afterwards.
 /// </summary>
 /// <param name="write">Compresses and writes; a storage failure is an <see cref="IOException"/>.</param>
 /// <param name="after">A save that must have succeeded first, as a player's world before the player.</param>

@@ -35,6 +35,9 @@ public sealed class WorldManager(
     // How many saves of each world name are still being written beside the loop.
     private readonly Dictionary<string, int> writing = [];
 
+    // The loads under way, by world name. Every login into one of them waits for the same load.
+    private readonly Dictionary<string, Task<ActiveWorld>> loading = [];
+
     /// <summary>A world has been registered: bring its saved drops to life. An error undoes the load.</summary>
     public event Action<ActiveWorld>? Loaded;
 
@@ -63,26 +66,32 @@ public sealed class WorldManager(
             log.Guard(() => ServerEnsureWorldLoaded(""));
     }
 
-    /// <summary>The world of that name, which is read or generated, cleaned and saved if it is not loaded yet.</summary>
+    /// <summary>
+    /// The world of that name, which is read or generated, cleaned and saved if it is not loaded yet. It waits for the disk, so
+    /// it is for the start and for tests; a login uses <see cref="ServerLoadWorldLater"/>.
+    /// </summary>
     /// <exception cref="ArgumentException">The name is not valid.</exception>
     /// <exception cref="IOException">The world could not be read, or not be written.</exception>
     public ActiveWorld ServerEnsureWorldLoaded(string? worldName)
     {
         worldName ??= "";
+
+        // A load under way ends within one settle, in which the writer reads the world and then writes its first save.
+        if (loading.ContainsKey(worldName))
+            saves.Settle();
+        if (loading.ContainsKey(worldName))
+            throw new IOException($"World '{worldName}' is still being loaded.");
+
         if (Registry.Find(worldName) is { } loaded)
             return loaded;
-        if (!journal.IsRecovered)
-            throw new InvalidOperationException("No world can be loaded until the item journal has been recovered.");
+        EnsureRecovered();
 
         // A save of it that is still being written would be read as it was before.
         if (writing.ContainsKey(worldName))
             saves.Settle();
-        var data = storage.LoadOrGenerate(worldName);
-        cleaner.Clean(worldName, data);
-        var world = Registry.Add(worldName, data, net.CreateGroup());
+        var world = Register(worldName, storage.LoadOrGenerate(worldName));
         try
         {
-            Loaded?.Invoke(world);
             return SaveWorld(world) ? world : throw new IOException($"World '{worldName}' could not be saved.");
         }
         catch
@@ -91,6 +100,35 @@ public sealed class WorldManager(
             Remove(world);
             throw;
         }
+    }
+
+    /// <summary>
+    /// The world of that name. One that is not loaded is read or generated on the writer's thread, behind every save of it still
+    /// being written, then cleaned and registered on the game's thread, and given out once its first save is on the device.
+    /// Until then it is not unloaded, and a second login into it waits for the same load.
+    /// </summary>
+    /// <exception cref="ArgumentException">The name is not valid.</exception>
+    /// <exception cref="IOException">The world could not be read, or not be written.</exception>
+    public Task<ActiveWorld> ServerLoadWorldLater(string? worldName)
+    {
+        worldName ??= "";
+        if (loading.TryGetValue(worldName, out var pending))
+            return pending;
+        if (Registry.Find(worldName) is { } loaded)
+            return Task.FromResult(loaded);
+        EnsureRecovered();
+
+        var load = Load(worldName);
+        if (!load.IsCompleted)
+            loading.Add(worldName, load);
+        return load;
+    }
+
+    /// <summary>Lets a world go that was loaded for a login which has gone, unless somebody else is in it.</summary>
+    public void ServerReleaseUnused(ActiveWorld world)
+    {
+        if (IsLoaded(world) && IsAbandoned(world))
+            UnloadWorld(world);
     }
 
     /// <summary>Counts the client into a loaded world. The world it leaves stays loaded.</summary>
@@ -190,13 +228,16 @@ public sealed class WorldManager(
         saves.Enqueue(save);
     }
 
-    /// <summary>Takes away, in every loaded world, what belonged to account keys that have been re-issued.</summary>
+    /// <summary>
+    /// Takes away, in every loaded world, what belonged to account keys that have been re-issued, and saves the worlds that
+    /// changed beside the loop.
+    /// </summary>
     public void ServerReleaseRecycledOwnership()
     {
         foreach (var world in Registry.All.ToArray())
         {
-            if (cleaner.DisownRecycledKeys(world.Name, world.Data))
-                SaveWorld(world);
+            if (cleaner.DisownRecycledKeys(world.Name, world.Data) && QueueSave(world) is { } save)
+                saves.Enqueue(save);
         }
     }
 
@@ -257,9 +298,73 @@ public sealed class WorldManager(
         nextSaveRetryTime = Math.Min(nextSaveRetryTime, clock.Now + SaveRetryInterval);
     }
 
+    private async Task<ActiveWorld> Load(string worldName)
+    {
+        try
+        {
+            WorldData? data = null;
+            var read = storage.ReadLater(worldName, read => data = read);
+            var readDone = WhenWritten(read);
+            saves.Enqueue(read);
+            if (await readDone is { Succeeded: false } failed)
+                throw new IOException($"World '{worldName}' could not be read: {failed.Error}");
+
+            var world = Register(worldName, data!);
+            try
+            {
+                var save = QueueSave(world)!;
+                var saveDone = WhenWritten(save);
+                saves.Enqueue(save);
+                return (await saveDone).Succeeded ? world : throw new IOException($"World '{worldName}' could not be saved.");
+            }
+            catch
+            {
+                // Nobody has played in it, so nothing is lost; kept with only some of its drops, it would lose the others.
+                if (IsLoaded(world))
+                    Remove(world);
+                throw;
+            }
+        }
+        finally
+        {
+            loading.Remove(worldName);
+        }
+    }
+
+    /// <summary>Cleans the world, gives it a slot and brings its drops to life. An error undoes it.</summary>
+    private ActiveWorld Register(string worldName, WorldData data)
+    {
+        cleaner.Clean(worldName, data);
+        var world = Registry.Add(worldName, data, net.CreateGroup());
+        try
+        {
+            Loaded?.Invoke(world);
+            return world;
+        }
+        catch
+        {
+            Remove(world);
+            throw;
+        }
+    }
+
+    private static Task<QueuedSave> WhenWritten(QueuedSave job)
+    {
+        var done = new TaskCompletionSource<QueuedSave>();
+        job.Written += done.SetResult;
+        return done.Task;
+    }
+
+    private void EnsureRecovered()
+    {
+        if (!journal.IsRecovered)
+            throw new InvalidOperationException("No world can be loaded until the item journal has been recovered.");
+    }
+
     private bool IsLoaded(ActiveWorld world) => Registry.Find(world.Name) == world;
 
-    private bool IsAbandoned(ActiveWorld world) => options.MultiWorldMode && world.Name.Length > 0 && world.PlayerCount == 0;
+    private bool IsAbandoned(ActiveWorld world) =>
+        options.MultiWorldMode && world.Name.Length > 0 && world.PlayerCount == 0 && !loading.ContainsKey(world.Name);
 
     private void Remove(ActiveWorld world)
     {

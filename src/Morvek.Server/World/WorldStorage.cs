@@ -31,6 +31,17 @@ public sealed class WorldStorage(WorldHostOptions options, IFileStore files, Tim
         return data;
     }
 
+    /// <summary>
+    /// Reads the world, or generates one, on the writer's thread, where it touches nothing but its own files and the new world.
+    /// <paramref name="read"/> gets it there, before the job reports back.
+    /// </summary>
+    /// <exception cref="ArgumentException">The name is not valid; thrown at once.</exception>
+    public QueuedSave ReadLater(string worldName, Action<WorldData> read)
+    {
+        _ = PathOf(worldName);
+        return new QueuedSave($"world '{worldName}'", () => read(LoadOrGenerate(worldName)));
+    }
+
     public void Save(string worldName, WorldData data) => WorldSerializer.SaveToFile(saves, PathOf(worldName), data);
 
     /// <summary>Takes the world's bytes now, to be compressed and written beside the loop.</summary>

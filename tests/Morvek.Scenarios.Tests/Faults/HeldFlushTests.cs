@@ -1,3 +1,4 @@
+using Morvek.Core.Online;
 using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Testing;
 
@@ -107,5 +108,38 @@ public sealed class HeldFlushTests
         game.CrashAndReturn(budi, sari);
         Assert.Equal((Item.Dirt, budiDirt - 1), (game.World().ForegroundAt(budiCell), budi.Count(Item.Dirt)));
         Assert.Equal((0, sariDirt), (game.World("LAIN").ForegroundAt(sariCell), sari.Count(Item.Dirt)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_newer_login_waits_for_the_replaced_sessions_save_and_a_cut_before_it_is_written_loses_nothing(bool cut)
+    {
+        using var game = new TestGame();
+        var first = game.Join("Budi");
+        long dirt = first.Count(Item.Dirt);
+        var cell = first.Cell.Offset(2, 1);
+        first.RequestPlace(Item.Dirt, cell);
+
+        game.SaveWriter.Holds = true;
+        var second = game.NewClient("Budi");
+        second.Connect();
+        game.RunUntil(() => first.DisconnectReason == DisconnectReasons.DoubleLoginKick);
+        game.Step(10);
+        Assert.Null(second.Client.LocalPlayer);
+        Assert.True(game.SaveWriter.PendingCount > 0);
+
+        if (cut)
+        {
+            // The world's save never had the placement, so recovery takes it back.
+            game.CrashAndReturn(second);
+            Assert.Equal(((ushort)0, dirt), (game.World().ForegroundAt(cell), second.Count(Item.Dirt)));
+            return;
+        }
+
+        game.SaveWriter.Holds = false;
+        game.SaveWriter.RunPending();
+        game.RunUntil(() => second.Client.LocalPlayer is not null);
+        Assert.Equal((Item.Dirt, dirt - 1), (game.World().ForegroundAt(cell), second.Count(Item.Dirt)));
     }
 }

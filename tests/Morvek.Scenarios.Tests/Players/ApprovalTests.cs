@@ -1,6 +1,8 @@
 using System.Text;
 using Morvek.Core.Online;
 using Morvek.Core.Runtime;
+using Morvek.Core.Saves;
+using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Server.Players.Sessions;
 using Morvek.Testing;
 
@@ -138,6 +140,63 @@ public sealed class ApprovalTests
         Assert.True(playing.IsConnected);
         playing.Leave();
         AssertNothingLeft(game);
+    }
+
+    [Fact]
+    public void Logins_into_a_world_still_being_loaded_share_its_load_and_one_that_leaves_meanwhile_does_not_undo_it()
+    {
+        using var game = new TestGame();
+        int loads = 0;
+        game.Server.Worlds.Loaded += _ => loads++;
+        TestPlayer[] clients = [game.NewClient("Budi"), game.NewClient("Sari"), game.NewClient("Eka")];
+        game.SaveWriter.Holds = true;
+        Array.ForEach(clients, client => client.Connect("BARU"));
+        game.Run(1);
+        Assert.Equal(1, game.SaveWriter.PendingCount);
+
+        clients[2].Leave();
+        game.Step(5);
+        game.SaveWriter.Holds = false;
+        game.SaveWriter.RunPending();
+        game.RunUntil(() => clients[..2].All(client => client.Client.LocalPlayer is not null));
+
+        Assert.Equal(1, loads);
+        Assert.Same(clients[0].OnServer.World, clients[1].OnServer.World);
+        Assert.False(clients[2].IsConnected);
+        clients[0].Leave();
+        clients[1].Leave();
+        AssertNothingLeft(game);
+    }
+
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("stop")]
+    public void A_world_still_loading_is_let_go_when_its_client_leaves_and_saved_when_the_server_stops(string occasion)
+    {
+        using var game = new TestGame();
+        var (budi, sari) = (game.NewClient("Budi"), game.Join("Sari"));
+        game.SaveWriter.Holds = true;
+        budi.Connect("BARU");
+        game.Run(1);
+        Assert.Equal(1, game.SaveWriter.PendingCount);
+
+        if (occasion == "stop")
+        {
+            // The read queues the world's first save, which the stop writes too, though a record is not on the device yet.
+            game.JournalFlusher.Holds = true;
+            sari.RequestPlace(Item.Dirt, sari.Cell.Offset(2, 1));
+            using (game.Loop.Enter())
+                Assert.True(game.Server.Stop());
+            Assert.True(game.Files.Exists(WorldPathResolver.GetWorldDataPath("BARU")));
+            return;
+        }
+
+        budi.Leave();
+        game.Step(5);
+        game.SaveWriter.Holds = false;
+        game.SaveWriter.RunPending();
+        game.Step(5);
+        Assert.Null(game.Server.Worlds.Registry.Find("BARU"));
     }
 
     [Theory]

@@ -30,6 +30,35 @@ public sealed class SaveFileTests
         Assert.Equal(StarterGems, budi.Client.Inventory.Gems);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_is_not_served_until_its_first_save_is_on_the_device_and_a_cut_before_that_grants_the_kit_once(
+        bool cut)
+    {
+        using var game = new TestGame();
+        game.Join("Sari");
+        var budi = game.NewClient("Budi");
+        game.SaveWriter.Holds = true;
+        budi.Connect();
+        game.RunUntil(() => game.Server.Players.Find(budi.ClientId) is not null);
+        budi.Send(new RequestDiscardServerRpc(SlotIndex: 2, Amount: 5), thenWait: 0.5);
+
+        Assert.Null(budi.Client.LocalPlayer);
+        Assert.Equal(20, game.Server.Players.Find(budi.ClientId)!.Inventory.ServerGetAllSlots()[2].Count);
+        if (cut)
+            game.CrashAndReturn(budi);
+        else
+        {
+            game.SaveWriter.Holds = false;
+            game.SaveWriter.RunPending();
+            game.RunUntil(() => budi.Client.LocalPlayer is not null);
+        }
+
+        Assert.Equal(StarterGems, budi.Client.Inventory.Gems);
+        Assert.Equal(20, budi.Client.LocalPlayer!.Slots[2].Count);
+    }
+
     [Fact]
     public void A_new_player_whose_first_save_fails_does_not_get_to_spend_the_kit()
     {

@@ -27,20 +27,32 @@ public sealed class SaveOrderTests
         Assert.Equal((Held - 1, 1), MarbleOf(second));
     }
 
-    [Fact]
-    public void A_session_that_cannot_be_saved_is_not_replaced_and_the_stop_does_not_report_success()
+    [Theory]
+    [InlineData("Worlds/START")]
+    [InlineData("Players/")]
+    public void A_replaced_session_that_cannot_be_saved_turns_the_newer_login_away_and_is_written_once_the_disk_mends(
+        string failing)
     {
         using var game = new TestGame();
         game.ExpectError("could not save");
         var first = JoinWithMarble(game, "Budi");
+        Build(first);
+        first.OnServer.Inventory.ServerAddXp(7);
         var second = game.NewClient("Budi");
-        game.Files.FailPath("Worlds/START");
+        game.Files.FailPath(failing, FileOperationKind.Write);
 
         Assert.False(second.TryEnter("LAIN"));
-
+        Assert.Equal(DisconnectReasons.DoubleLoginKick, first.DisconnectReason);
         Assert.Equal(LoginRefusals.ProgressUnsaved, second.DisconnectReason);
-        Assert.False(first.OnServer.IsRevoked);
-        Assert.False(game.Server.Stop());
+        Assert.Equal(0, first.ReadSave().Xp);
+
+        // Kept in memory, it is written with the next save of its world, or the next autosave, without anybody logging in.
+        game.Files.StopFailing();
+        game.Run(WorldHostOptions.DefaultAutoSaveInterval + 1);
+        Assert.Equal(7, first.ReadSave().Xp);
+        second.Enter();
+        Assert.Equal((Held - 1, 1), MarbleOf(second));
+        Assert.True(game.Server.Saves.CoordinatedFlush());
     }
 
     [Theory]

@@ -97,18 +97,14 @@ public sealed class ConnectionApproval(
         {
             if (sessions.IsOpen(account.SaveKey))
             {
-                if (!sessions.TryRevoke(account.SaveKey))
-                {
-                    request.Refuse(LoginRefusals.ProgressUnsaved);
-                    return;
-                }
-
+                // Its leave, at the end of this frame, starts the save that the newer login then waits for.
+                sessions.Replace(account.SaveKey);
                 await clock.NextFrame();
                 await clock.NextFrame();
             }
 
             if (request.IsPending)
-                sessions.Open(request, account, world);
+                await sessions.Open(request, account, world);
         }
         finally
         {

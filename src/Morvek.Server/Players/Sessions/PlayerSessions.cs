@@ -25,31 +25,46 @@ public sealed class PlayerSessions(
 {
     public bool IsOpen(string saveKey) => players.FindByKey(saveKey) is not null;
 
-    /// <summary>Answers the request. All that can refuse it comes first, so that a refusal leaves nothing behind.</summary>
-    public void Open(ApprovalRequest request, PlayerAccount account, string? requestedWorld)
+    /// <summary>
+    /// Answers the request, some frames later: it waits beside the loop for the account's last save and for its world. All that
+    /// can refuse it comes first, so that a refusal leaves nothing behind.
+    /// </summary>
+    public async Task Open(ApprovalRequest request, PlayerAccount account, string? requestedWorld)
     {
         string worldName = requestedWorld ?? worlds.DefaultWorldName;
-        if (!saves.EnsureWritten(account.SaveKey))
+        bool written = await saves.EnsureWritten(account.SaveKey);
+        if (!request.IsPending)
+            return;
+        if (!written)
+        {
             request.Refuse(LoginRefusals.ProgressUnsaved);
-        else if (!files.TryRead(account, out var save))
+            return;
+        }
+
+        // Nothing else writes the account's file while its login is under way.
+        if (!files.TryRead(account, out var save))
+        {
             request.Refuse(LoginRefusals.SaveUnreadable);
-        else if (LoadWorld(worldName, request.ClientId) is not { } world)
+            return;
+        }
+
+        var world = await LoadWorld(worldName, request.ClientId);
+        if (world is null)
             request.Refuse(LoginRefusals.WorldUnavailable(worldName));
+        else if (!request.IsPending)
+            worlds.ServerReleaseUnused(world);
         else
-            Join(request.Approve(), account, world, save);
+            await Join(request.Approve(), account, world, save);
     }
 
-    /// <summary>Saves the account's session for the last time and sends it away, to make room for a newer login.</summary>
-    /// <returns>False when it could not be saved; it then plays on.</returns>
-    public bool TryRevoke(string saveKey)
+    /// <summary>
+    /// Sends the account's session away to make room for a newer login. Its leave saves it beside the loop, as any leave, and
+    /// the newer login waits in <see cref="Open"/> until that save is on the device.
+    /// </summary>
+    public void Replace(string saveKey)
     {
-        if (players.FindByKey(saveKey) is not { IsRevoked: false } older)
-            return true;
-        if (!saves.SaveWithWorld(older))
-            return false;
-
-        Revoke(older, DisconnectReasons.DoubleLoginKick);
-        return true;
+        if (players.FindByKey(saveKey) is { } older)
+            older.Connection.Disconnect(DisconnectReasons.DoubleLoginKick);
     }
 
     public void Close(Connection connection)
@@ -76,11 +91,11 @@ public sealed class PlayerSessions(
         player.Connection.Disconnect(reason);
     }
 
-    private ActiveWorld? LoadWorld(string worldName, ulong clientId)
+    private async Task<ActiveWorld?> LoadWorld(string worldName, ulong clientId)
     {
         try
         {
-            return worlds.ServerEnsureWorldLoaded(worldName);
+            return await worlds.ServerLoadWorldLater(worldName);
         }
         catch (Exception error)
         {
@@ -91,7 +106,7 @@ public sealed class PlayerSessions(
         }
     }
 
-    private void Join(Connection connection, PlayerAccount account, ActiveWorld world, PlayerSaveData? save)
+    private async Task Join(Connection connection, PlayerAccount account, ActiveWorld world, PlayerSaveData? save)
     {
         var player = new ServerPlayer(connection, account, world, new PlayerObject { Position = world.SafeSpawn() }, items);
         if (save is not null && player.Inventory.ServerLoadSave(save) is > 0 and int cleared)
@@ -101,22 +116,30 @@ public sealed class PlayerSessions(
         players.Add(player);
         forensics.Login(player.SaveKey, player.DisplayName, world.Name, endpoint: "");
         moderation.WatchLog(player.SaveKey, "login");
-        if (save is null && !TryStartFresh(player))
+        if (save is null && !await TryStartFresh(player))
         {
             Revoke(player, LoginRefusals.ProgressUnsaved);
             return;
         }
+
+        // It may have left while its first save was written.
+        if (!players.IsCurrent(player))
+            return;
 
         snapshots.Send(connection);
         world.Group.Add(connection);
         world.Group.SpawnPlayer(player.Replicated, connection);
         if (world.OwnerName.Length > 0)
             player.Notify($"World ini milik {world.OwnerName}.");
+        player.HasJoined = true;
         players.AnnounceJoined(player);
     }
 
-    /// <summary>The kit counts only once it is on disk: otherwise a crash would grant it again after it was spent.</summary>
-    private bool TryStartFresh(ServerPlayer player)
+    /// <summary>
+    /// The kit counts only once it is on disk: otherwise a crash would grant it again after it was spent. Until then the player
+    /// is not in its world, and its calls are not served.
+    /// </summary>
+    private Task<bool> TryStartFresh(ServerPlayer player)
     {
         starterKit.ServerGrantStarterKit(player.SaveKey);
         return saves.WriteFirstSave(player);

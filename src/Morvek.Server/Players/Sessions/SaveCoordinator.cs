@@ -10,8 +10,10 @@ namespace Morvek.Server.Players.Sessions;
 
 /// <summary>
 /// Decides when players are saved. Recovery trusts a world's save, so a player is only ever written after the world that it
-/// took from and gave to. The autosave and a leave take their bytes in the frame and are written beside the loop; the journal
-/// is compacted only once they are on the device. Failures are logged and reported, never thrown.
+/// took from and gave to. The autosave, a leave, a new player's first save and the retry of a departed player's take their
+/// bytes in the frame and are written beside the loop, and a login waits there for its account's; the journal is compacted
+/// only once they are on the device. <see cref="CoordinatedFlush"/> and <see cref="SaveWithWorld"/> wait for the device, for a
+/// stop and for tests. Failures are logged and reported, never thrown.
 /// </summary>
 public sealed class SaveCoordinator
 {
@@ -27,8 +29,8 @@ public sealed class SaveCoordinator
     /// <summary>The last state of players who have left and could not be written yet, by save key.</summary>
     private readonly Dictionary<string, Departed> departed = [];
 
-    /// <summary>The save keys of players who have left and whose save is still being written.</summary>
-    private readonly HashSet<string> leaving = [];
+    /// <summary>The saves of players who have left that are still being written, by save key: true once on the device.</summary>
+    private readonly Dictionary<string, Task<bool>> leaving = [];
 
     private AutoSave? autoSave;
     private double nextAutoSaveTime;
@@ -47,7 +49,7 @@ public sealed class SaveCoordinator
         this.time = time;
         this.log = log;
         nextAutoSaveTime = clock.Now + worlds.Options.AutoSaveInterval;
-        worlds.Saved += saved => WriteDeparted(world => world == saved);
+        worlds.Saved += saved => QueueDeparted(world => world == saved);
     }
 
     public void Step()
@@ -85,7 +87,7 @@ public sealed class SaveCoordinator
         allSaved &= worlds.SaveAll();
         foreach (var player in players.All.Where(player => !player.IsRevoked && !player.World.LastSaveFailed))
             allSaved &= Write(player);
-        WriteDeparted(world => !world.LastSaveFailed);
+        WriteDepartedNow();
 
         long compactionStart = time.GetTimestamp();
         int records = journal.StoredCount;
@@ -133,8 +135,13 @@ public sealed class SaveCoordinator
     /// <summary>The flush at quit. When it succeeds, the leaves that follow have nothing left to save.</summary>
     internal bool FinalFlush() => isFinal = CoordinatedFlush();
 
-    /// <summary>A new player holds nothing that came from a world, so this one save need not wait for any.</summary>
-    internal bool WriteFirstSave(ServerPlayer player) => Write(player);
+    /// <summary>
+    /// A new player holds nothing that came from a world, so this one save need not wait for any. It is written beside the
+    /// loop, after the journal's records of the kit.
+    /// </summary>
+    /// <returns>Whether it reached the device.</returns>
+    internal Task<bool> WriteFirstSave(ServerPlayer player) =>
+        WriteLater(files.Capture(player.SaveKey, Capture(player), world: null), worldSave: null);
 
     /// <summary>What cannot be written now is kept, and tried again with the world, at every flush and at the next login.</summary>
     internal void SaveOnLeave(ServerPlayer player)
@@ -147,39 +154,89 @@ public sealed class SaveCoordinator
         var (data, world) = (Capture(player), player.World);
         var worldSave = worlds.QueueSave(world);
         var save = files.Capture(saveKey, data, worldSave);
+        var done = new TaskCompletionSource<bool>();
         save.Written += written =>
         {
-            leaving.Remove(saveKey);
+            if (leaving.GetValueOrDefault(saveKey) == done.Task)
+                leaving.Remove(saveKey);
             if (written.Succeeded)
-            {
                 Compact(() => journal.CompactAfterLeave(saveKey, world.Name));
-                return;
-            }
-
-            departed[saveKey] = new Departed(data, world);
-            log.LogWarning(
-                "PlayerSaveManager: '{Key}' left unsaved ({Error}); its state is kept until it can be written.",
-                saveKey, written.Error);
+            else
+                KeepDeparted(saveKey, data, world, written.Error);
+            done.SetResult(written.Succeeded);
         };
-        leaving.Add(saveKey);
+        leaving[saveKey] = done.Task;
         background.Enqueue(worldSave is null ? [save] : [worldSave, save]);
     }
 
-    /// <summary>Whether the account's file holds its latest state, after one more try if it did not.</summary>
-    internal bool EnsureWritten(string saveKey)
+    /// <summary>
+    /// Whether the account's file holds its latest state: once its leave's save is on the device, or after one more try beside
+    /// the loop, world first, if that failed. It never waits for the device inside a frame.
+    /// </summary>
+    internal async Task<bool> EnsureWritten(string saveKey)
     {
-        if (leaving.Contains(saveKey))
-            background.Settle();
-        if (departed.TryGetValue(saveKey, out var waiting) && worlds.SaveWorld(waiting.World))
-            WriteDeparted(world => world == waiting.World);
+        if (leaving.TryGetValue(saveKey, out var pending))
+            await pending;
+        if (departed.TryGetValue(saveKey, out var waiting))
+            await (waiting.Writing ?? WriteDepartedLater(saveKey, waiting, worlds.QueueSave(waiting.World)));
         return !departed.ContainsKey(saveKey);
     }
 
-    private void WriteDeparted(Func<ActiveWorld, bool> isSaved)
+    private void KeepDeparted(string saveKey, PlayerSaveData data, ActiveWorld world, string? error)
+    {
+        departed[saveKey] = new Departed(data, world);
+        log.LogWarning(
+            "PlayerSaveManager: '{Key}' left unsaved ({Error}); its state is kept until it can be written.", saveKey, error);
+    }
+
+    /// <summary>Writes beside the loop what departed players left in the worlds that have been saved since.</summary>
+    private void QueueDeparted(Func<ActiveWorld, bool> isSaved)
+    {
+        foreach (var (saveKey, waiting) in departed.ToArray())
+        {
+            if (waiting.Writing is null && isSaved(waiting.World))
+                WriteDepartedLater(saveKey, waiting, worldSave: null);
+        }
+    }
+
+    /// <param name="worldSave">The world's save to write first; null when one has reached the device since the player left.</param>
+    private Task<bool> WriteDepartedLater(string saveKey, Departed waiting, QueuedSave? worldSave)
+    {
+        var save = files.Capture(saveKey, waiting.Save, worldSave);
+        save.Written += written =>
+        {
+            waiting.Writing = null;
+            if (written.Succeeded && departed.GetValueOrDefault(saveKey) == waiting)
+                departed.Remove(saveKey);
+        };
+
+        var writing = WriteLater(save, worldSave);
+        if (!writing.IsCompleted)
+            waiting.Writing = writing;
+        return writing;
+    }
+
+    /// <summary>Writes a player's save beside the loop, after its world's when one is given. The task ends on the game's thread.</summary>
+    private Task<bool> WriteLater(QueuedSave save, QueuedSave? worldSave)
+    {
+        var done = new TaskCompletionSource<bool>();
+        save.Written += written =>
+        {
+            // A world reports its own failure, and its players were not tried.
+            if (!written.Succeeded && !written.Skipped)
+                log.LogError("PlayerSaveManager: could not save {Name}: {Error}", written.Name, written.Error);
+            done.SetResult(written.Succeeded);
+        };
+        background.Enqueue(worldSave is null ? [save] : [worldSave, save]);
+        return done.Task;
+    }
+
+    /// <summary>For the flush, after everything queued has been written and every world saved.</summary>
+    private void WriteDepartedNow()
     {
         foreach (var (saveKey, waiting) in departed)
         {
-            if (isSaved(waiting.World) && files.TryWrite(saveKey, waiting.Save))
+            if (!waiting.World.LastSaveFailed && files.TryWrite(saveKey, waiting.Save))
                 departed.Remove(saveKey);
         }
     }
@@ -284,7 +341,7 @@ public sealed class SaveCoordinator
             return;
 
         autoSave = null;
-        WriteDeparted(world => !world.LastSaveFailed);
+        QueueDeparted(world => !world.LastSaveFailed);
         if (run.WorldCount == 0)
             return;
 
@@ -294,7 +351,15 @@ public sealed class SaveCoordinator
             run.Saved, left => LogFlush(run.PlayerCount, run.WorldCount, run.Records, left, run.Start, compactionStart));
     }
 
-    private sealed record Departed(PlayerSaveData Save, ActiveWorld World);
+    private sealed class Departed(PlayerSaveData save, ActiveWorld world)
+    {
+        public PlayerSaveData Save => save;
+
+        public ActiveWorld World => world;
+
+        /// <summary>Its save being written beside the loop, if one is.</summary>
+        public Task<bool>? Writing { get; set; }
+    }
 
     /// <summary>An autosave under way: the worlds yet to be taken, and the saves of those taken that reached the device.</summary>
     private sealed class AutoSave(Queue<ActiveWorld> worlds, long start, int records)
