@@ -263,7 +263,7 @@ public sealed class WorldManager(
     /// <summary>How many more drops may be spawned in the world.</summary>
     public int ServerDropBudget(ActiveWorld world) => Math.Max(0, economy.Config.MaxDropsPerWorld - world.DropCount);
 
-    /// <summary>Retries the failed saves when they are due, and unloads the worlds that were kept only for that.</summary>
+    /// <summary>Retries the failed saves beside the loop when they are due, and unloads the worlds that were kept only for that.</summary>
     public void Update()
     {
         if (clock.Now < nextSaveRetryTime)
@@ -274,8 +274,8 @@ public sealed class WorldManager(
         {
             if (IsAbandoned(world))
                 UnloadWorld(world);
-            else if (world.LastSaveFailed)
-                SaveWorld(world);
+            else if (world.LastSaveFailed && QueueSave(world) is { } retry)
+                saves.Enqueue(retry);
         }
     }
 
