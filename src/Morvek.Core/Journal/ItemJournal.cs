@@ -28,7 +28,7 @@ public sealed class ItemJournal(
     /// <summary>Up to this many records, a rewrite costs about as much as an append.</summary>
     private const int SmallJournal = 1024;
 
-    /// <summary>How long a frame may spend releasing records after saves, so that a full journal takes some frames, not one.</summary>
+    /// <summary>How long a frame may spend releasing records after saves, so that a full journal takes frames, not one.</summary>
     private static readonly TimeSpan SettlingPerFrame = TimeSpan.FromMilliseconds(4);
 
     /// <summary>How many records are released between two looks at the clock.</summary>
@@ -101,7 +101,9 @@ public sealed class ItemJournal(
         return state.Flusher.BeginFlush();
     }
 
-    /// <summary>Hands the records written so far to the flusher, unless a flush is still under way; the next call then takes them.</summary>
+    /// <summary>
+    /// Hands the records written so far to the flusher, unless a flush is still under way; the next call then takes them.
+    /// </summary>
     /// <returns>The mark that what this frame did waits for: see <see cref="IsDurable"/>.</returns>
     public long BeginFlush() => state?.Flusher.BeginFlush() ?? 0;
 
@@ -224,7 +226,7 @@ public sealed class ItemJournal(
             State.Flusher.Compact();
     }
 
-    /// <summary>Releases a frame's share of what the saves settled, and compacts once all of it is released if that is due.</summary>
+    /// <summary>Releases a frame's share of what the saves settled, then compacts if that is due and all is released.</summary>
     private void SettleSome()
     {
         if (unsettled.Count == 0 && !compactionDue)

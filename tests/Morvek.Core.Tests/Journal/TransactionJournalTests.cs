@@ -76,13 +76,15 @@ public sealed class TransactionJournalTests
     public void Compaction_copies_records_longer_than_its_read_buffer_whole()
     {
         var journal = Open();
-        TransactionRequest[] requests = [.. new[] { 10, 300, 5000, 40 }.Select(length => Request with { Actor = new string('x', length) })];
+        TransactionRequest[] requests =
+            [.. new[] { 10, 300, 5000, 40 }.Select(length => Request with { Actor = new string('x', length) })];
         foreach (var request in requests)
             journal.Prepare(request);
         journal.Commit(1);
         journal.Compact();
 
-        Assert.Equal(requests[1..].Select(request => request.Actor), Open().LoadPending().Select(record => record.Request!.Actor));
+        var kept = Open().LoadPending().Select(record => record.Request!.Actor);
+        Assert.Equal(requests[1..].Select(request => request.Actor), kept);
     }
 
     [Theory]
