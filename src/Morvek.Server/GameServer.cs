@@ -213,7 +213,7 @@ public sealed class GameServer
     /// </summary>
     public void EndFrame()
     {
-        Journal.BeginFlush();
+        Journal.EndFrame();
         if (Journal.FlushFailure is not null && !stoppedByFlush)
         {
             // A retried flush proves nothing, so the server stops without saving; recovery settles the rest at the next start.

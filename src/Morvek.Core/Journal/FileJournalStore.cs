@@ -11,6 +11,7 @@ namespace Morvek.Core.Journal;
 public sealed class FileJournalStore(IFileStore files, string path)
 {
     private const int LengthSize = sizeof(int);
+    private const int ReadBufferSize = 64 * 1024;
 
     private readonly BinaryWriter frame = BinaryData.WriteTo(new MemoryStream());
     private readonly List<IAppendFile> retired = [];
@@ -66,6 +67,39 @@ public sealed class FileJournalStore(IFileStore files, string path)
 
         torn = position < bytes.Length;
         return payloads;
+    }
+
+    /// <summary>
+    /// The payloads of the complete frames that <paramref name="keep"/> accepts, in order. The file is read through a small
+    /// buffer and only what is kept is copied, so a compaction never holds a large journal in memory whole.
+    /// </summary>
+    public List<ArraySegment<byte>> ReadKept(Func<ReadOnlySpan<byte>, bool> keep)
+    {
+        List<ArraySegment<byte>> kept = [];
+        if (!files.Exists(path))
+            return kept;
+
+        using var stream = new BufferedStream(files.OpenRead(path), ReadBufferSize);
+        long left = stream.Length;
+        Span<byte> header = stackalloc byte[LengthSize];
+        byte[] payload = new byte[256];
+        while (left >= LengthSize)
+        {
+            stream.ReadExactly(header);
+            int length = BinaryPrimitives.ReadInt32LittleEndian(header);
+            if (length <= 0 || length > left - LengthSize)
+                break;
+
+            if (length > payload.Length)
+                payload = new byte[Math.Max(length, payload.Length * 2)];
+            var read = payload.AsSpan(0, length);
+            stream.ReadExactly(read);
+            if (keep(read))
+                kept.Add(read.ToArray());
+            left -= LengthSize + length;
+        }
+
+        return kept;
     }
 
     /// <summary>Replaces the whole file in one step. The rename reaches the device with the next flush.</summary>

@@ -11,7 +11,7 @@ namespace Morvek.Core.Journal;
 /// <item>Prepare a movement and, only if that succeeded, carry it out in the same call, with no save in between.</item>
 /// <item>Stamp every save with <see cref="LatestSeq"/>, and save a player's world before the player.</item>
 /// <item>Let nobody see a movement, and write no save that holds it, before <see cref="IsDurable"/> says its record is on the
-/// device: records are written at once but forced to the device a frame at a time, by <see cref="BeginFlush"/>.</item>
+/// device: records are written at once but forced to the device a frame at a time, by <see cref="EndFrame"/>.</item>
 /// </list>
 /// </summary>
 /// <param name="flusher">Where the device flushes run, away from the game's thread.</param>
@@ -28,12 +28,16 @@ public sealed class ItemJournal(
     /// <summary>Up to this many records, a rewrite costs about as much as an append.</summary>
     private const int SmallJournal = 1024;
 
-    /// <summary>How many records a frame releases after an autosave, so that a full journal takes a few frames, not one.</summary>
-    private const int SettledPerFrame = 8192;
+    /// <summary>How long a frame may spend releasing records after saves, so that a full journal takes frames, not one.</summary>
+    private static readonly TimeSpan SettlingPerFrame = TimeSpan.FromMilliseconds(4);
 
-    // The saves of an autosave whose records are yet to be released, and who waits for the compaction after them.
+    /// <summary>How many records are released between two looks at the clock.</summary>
+    private const int SettledBetweenLooks = 1024;
+
+    // The saves whose records are yet to be released, and who waits for the compaction after them.
     private readonly Queue<(TxHolder Holder, long Stamp)> unsettled = new();
     private Action<int>? afterSettling;
+    private bool compactionDue;
 
     private Recovered? state;
 
@@ -84,11 +88,11 @@ public sealed class ItemJournal(
     public bool IsDurable(long mark) => DurableMark >= mark;
 
     /// <summary>
-    /// Hands the records written so far to the flusher, unless a flush is still under way; the next call then takes them.
-    /// Call it once a frame, after the frame's records.
+    /// Releases a frame's share of what the saves settled, and hands the frame's records to the flusher. Call it once a frame,
+    /// after the frame's records.
     /// </summary>
-    /// <returns>The mark that what this frame did waits for: see <see cref="IsDurable"/>.</returns>
-    public long BeginFlush()
+    /// <inheritdoc cref="BeginFlush" path="/returns"/>
+    public long EndFrame()
     {
         if (state is null)
             return 0;
@@ -96,6 +100,12 @@ public sealed class ItemJournal(
         SettleSome();
         return state.Flusher.BeginFlush();
     }
+
+    /// <summary>
+    /// Hands the records written so far to the flusher, unless a flush is still under way; the next call then takes them.
+    /// </summary>
+    /// <returns>The mark that what this frame did waits for: see <see cref="IsDurable"/>.</returns>
+    public long BeginFlush() => state?.Flusher.BeginFlush() ?? 0;
 
     /// <summary>Brings every record written so far to the device before it returns, as at a stop.</summary>
     /// <returns>False when a flush has failed.</returns>
@@ -182,9 +192,23 @@ public sealed class ItemJournal(
     /// <inheritdoc cref="CompactSaved(IEnumerable{TxHolder}, long, Action{int})"/>
     public void CompactSaved(IEnumerable<(TxHolder Holder, long Stamp)> saved, Action<int>? compacted = null)
     {
-        foreach (var holderAndStamp in saved)
-            unsettled.Enqueue(holderAndStamp);
+        foreach (var (holder, stamp) in saved)
+            ReleaseSaved(holder, stamp);
+        CompactWhenReleased(compacted);
+    }
+
+    /// <summary>
+    /// Takes note of a save that is on the device, stamped with <paramref name="stamp"/>. The records that it holds are released
+    /// a share a frame, without reading any file, and the next compaction drops those that no other save still lacks.
+    /// </summary>
+    public void ReleaseSaved(TxHolder holder, long stamp) => unsettled.Enqueue((holder, stamp));
+
+    /// <summary>Compacts once every save noted so far has been released.</summary>
+    /// <inheritdoc cref="CompactSaved(IEnumerable{TxHolder}, long, Action{int})"/>
+    public void CompactWhenReleased(Action<int>? compacted = null)
+    {
         afterSettling += compacted;
+        compactionDue = true;
         SettleSome();
     }
 
@@ -202,25 +226,30 @@ public sealed class ItemJournal(
             State.Flusher.Compact();
     }
 
-    /// <summary>Releases a frame's share of what an autosave settled, and compacts once all of it is released.</summary>
+    /// <summary>Releases a frame's share of what the saves settled, then compacts if that is due and all is released.</summary>
     private void SettleSome()
     {
-        if (unsettled.Count == 0)
+        if (unsettled.Count == 0 && !compactionDue)
             return;
 
-        for (int budget = SettledPerFrame; budget > 0 && unsettled.TryPeek(out var next);)
+        long start = time.GetTimestamp();
+        for (int budget = 0; unsettled.TryPeek(out var next);)
         {
+            if (budget == 0 && time.GetElapsedTime(start) >= SettlingPerFrame)
+                break;
+
+            budget = budget == 0 ? SettledBetweenLooks : budget;
             int taken = State.Unsaved.Saved(next.Holder, next.Stamp, budget);
             if (taken < budget)
                 unsettled.Dequeue();
             budget -= taken;
         }
 
-        if (unsettled.Count > 0)
+        if (unsettled.Count > 0 || !compactionDue)
             return;
 
         var waiting = afterSettling;
-        afterSettling = null;
+        (afterSettling, compactionDue) = (null, false);
         State.Flusher.Compact(waiting);
     }
 

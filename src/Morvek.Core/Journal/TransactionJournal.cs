@@ -195,6 +195,9 @@ public sealed class TransactionJournal
 
     private List<ArraySegment<byte>> PendingPayloads() => PendingPayloads(pending, highest: 0);
 
+    private static bool IsKept(ReadOnlySpan<byte> payload, HashSet<long> keep) =>
+        JournalCodec.ReadHeader(payload) is (var seq, JournalPhase.Prepared) && keep.Contains(seq);
+
     /// <param name="highest">Above 0, a closed record that keeps this number is added when no kept record has it.</param>
     private List<ArraySegment<byte>> PendingPayloads(HashSet<long> keep, long highest)
     {
@@ -203,11 +206,8 @@ public sealed class TransactionJournal
 
         // The file is in ascending order already, so each insertion is at the end.
         SortedList<long, ArraySegment<byte>> latestBySeq = new(keep.Count);
-        foreach (var payload in store.ReadAll(out _))
-        {
-            if (JournalCodec.ReadHeader(payload) is (var seq, JournalPhase.Prepared) && keep.Contains(seq))
-                latestBySeq[seq] = payload;
-        }
+        foreach (var payload in store.ReadKept(payload => IsKept(payload, keep)))
+            latestBySeq[JournalCodec.ReadHeader(payload).Seq] = payload;
 
         List<ArraySegment<byte>> payloads = [.. latestBySeq.Values];
         if (highest > 0 && !keep.Contains(highest))

@@ -74,6 +74,27 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
+    public void Saves_noted_as_written_release_their_records_at_once_but_the_file_is_rewritten_only_once_that_is_asked()
+    {
+        run.SavePlayer("a", 0);
+        long settled = run.PickUp("a", 3);
+        long waiting = run.PickUp("b", 1);
+        run.SaveWorld(0);
+        run.SavePlayer("a", 3);
+
+        run.Journal.ReleaseSaved(new(TxDomain.World, WorldName), run.Journal.LatestSeq);
+        run.Journal.ReleaseSaved(new(TxDomain.Player, "a"), run.Journal.LatestSeq);
+        run.Journal.EndFrame();
+        Assert.Equal([settled, waiting], run.PendingAfterPowerCut);
+
+        int? left = null;
+        run.Journal.CompactWhenReleased(count => left = count);
+        run.Journal.EndFrame();
+        Assert.Equal([waiting], run.PendingAfterPowerCut);
+        Assert.Equal(1, left);
+    }
+
+    [Fact]
     public void Trades_and_purchases_reach_only_the_saves_that_lack_them()
     {
         run.SavePlayer("b", 0);

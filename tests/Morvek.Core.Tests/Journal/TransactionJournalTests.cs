@@ -72,6 +72,21 @@ public sealed class TransactionJournalTests
         Assert.Equal(3, Open().Prepare(Request));
     }
 
+    [Fact]
+    public void Compaction_copies_records_longer_than_its_read_buffer_whole()
+    {
+        var journal = Open();
+        TransactionRequest[] requests =
+            [.. new[] { 10, 300, 5000, 40 }.Select(length => Request with { Actor = new string('x', length) })];
+        foreach (var request in requests)
+            journal.Prepare(request);
+        journal.Commit(1);
+        journal.Compact();
+
+        var kept = Open().LoadPending().Select(record => record.Request!.Actor);
+        Assert.Equal(requests[1..].Select(request => request.Actor), kept);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]

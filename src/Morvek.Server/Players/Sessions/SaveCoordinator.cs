@@ -302,37 +302,59 @@ public sealed class SaveCoordinator
     }
 
     /// <returns>False when the world is no longer loaded, so that nothing was taken.</returns>
+    /// <remarks>
+    /// Plain arrays and loops: this runs first in the autosave's frame, and every generic type over a struct that it used
+    /// would be compiled there.
+    /// </remarks>
     private bool TakeWorld(AutoSave run, ActiveWorld world)
     {
         long stamp = journal.LatestSeq;
         if (worlds.QueueSave(world) is not { } worldSave)
             return false;
 
-        List<(QueuedSave Save, TxHolder Holder)> batch =
-        [
-            (worldSave, new TxHolder(TxDomain.World, world.Name)),
-            .. players.All
-                .Where(player => !player.IsRevoked && player.World == world)
-                .Select(player => (
-                    files.Capture(player.SaveKey, Capture(player), worldSave), new TxHolder(TxDomain.Player, player.SaveKey))),
-        ];
-        (run.Writing, run.WorldCount, run.PlayerCount) = (run.Writing + 1, run.WorldCount + 1, run.PlayerCount + batch.Count - 1);
-        batch[^1].Save.Written += _ =>
+        var taken = players.All;
+        int count = 1;
+        for (int i = 0; i < taken.Count; i++)
+            count += IsSavedWith(taken[i], world) ? 1 : 0;
+
+        var saves = new QueuedSave[count];
+        var holders = new TxHolder[count];
+        (saves[0], holders[0], count) = (worldSave, new TxHolder(TxDomain.World, world.Name), 1);
+        for (int i = 0; i < taken.Count; i++)
+        {
+            var player = taken[i];
+            if (!IsSavedWith(player, world))
+                continue;
+
+            saves[count] = files.Capture(player.SaveKey, Capture(player), worldSave);
+            holders[count++] = new TxHolder(TxDomain.Player, player.SaveKey);
+        }
+
+        (run.Writing, run.WorldCount, run.PlayerCount) = (run.Writing + 1, run.WorldCount + 1, run.PlayerCount + count - 1);
+        saves[^1].Written += _ => OnWorldWritten(run, saves, holders, stamp);
+        background.Enqueue(saves);
+        return true;
+    }
+
+    private static bool IsSavedWith(ServerPlayer player, ActiveWorld world) => !player.IsRevoked && player.World == world;
+
+    /// <summary>
+    /// The journal starts to release what these saves hold at once, over the frames in which the other worlds are still taken
+    /// and written; it compacts once the whole autosave is written and released.
+    /// </summary>
+    private void OnWorldWritten(AutoSave run, QueuedSave[] saves, TxHolder[] holders, long stamp)
+    {
+        for (int i = 0; i < saves.Length; i++)
         {
             // A player whose world failed was not tried, and the world's error says why.
-            foreach (var (save, holder) in batch)
-            {
-                if (save.Succeeded)
-                    run.Saved.Add((holder, stamp));
-                else if (holder.Domain == TxDomain.Player && !save.Skipped)
-                    log.LogError("PlayerSaveManager: could not save {Player}: {Error}", save.Name, save.Error);
-            }
+            if (saves[i].Succeeded)
+                journal.ReleaseSaved(holders[i], stamp);
+            else if (holders[i].Domain == TxDomain.Player && !saves[i].Skipped)
+                log.LogError("PlayerSaveManager: could not save {Player}: {Error}", saves[i].Name, saves[i].Error);
+        }
 
-            run.Writing--;
-            FinishAutoSave(run);
-        };
-        background.Enqueue([.. batch.Select(entry => entry.Save)]);
-        return true;
+        run.Writing--;
+        FinishAutoSave(run);
     }
 
     private void FinishAutoSave(AutoSave run)
@@ -347,8 +369,8 @@ public sealed class SaveCoordinator
 
         // The compaction runs over the next frames; the line follows when it has ended.
         long compactionStart = time.GetTimestamp();
-        journal.CompactSaved(
-            run.Saved, left => LogFlush(run.PlayerCount, run.WorldCount, run.Records, left, run.Start, compactionStart));
+        journal.CompactWhenReleased(
+            left => LogFlush(run.PlayerCount, run.WorldCount, run.Records, left, run.Start, compactionStart));
     }
 
     private sealed class Departed(PlayerSaveData save, ActiveWorld world)
@@ -361,7 +383,7 @@ public sealed class SaveCoordinator
         public Task<bool>? Writing { get; set; }
     }
 
-    /// <summary>An autosave under way: the worlds yet to be taken, and the saves of those taken that reached the device.</summary>
+    /// <summary>An autosave under way: the worlds yet to be taken, and how many of those taken are still being written.</summary>
     private sealed class AutoSave(Queue<ActiveWorld> worlds, long start, int records)
     {
         public Queue<ActiveWorld> Worlds => worlds;
@@ -369,8 +391,6 @@ public sealed class SaveCoordinator
         public long Start => start;
 
         public int Records => records;
-
-        public List<(TxHolder Holder, long Stamp)> Saved { get; } = [];
 
         public bool AllTaken { get; set; }
 
