@@ -39,6 +39,9 @@ public sealed class ItemJournal(
     private Action<int>? afterSettling;
     private bool compactionDue;
 
+    // A leave asked for a compaction, which runs once its records are released if enough of the file is settled by then.
+    private bool compactionWorthwhile;
+
     private Recovered? state;
 
     /// <summary>Until then nothing can be prepared or stamped: a new stamp would hide records that a save lacks.</summary>
@@ -213,23 +216,24 @@ public sealed class ItemJournal(
     }
 
     /// <summary>
-    /// The compaction for one leaving player. It reads only that player's save and the world's, and rewrites a large file only
-    /// once half of it is settled; recovery skips settled records anyway.
+    /// The compaction for one leaving player, whose save and its world's are on the device with the stamps they were taken with.
+    /// It reads no file, releases their records with the frames' share, and then rewrites a large file only once half of it is
+    /// settled; recovery skips settled records anyway.
     /// </summary>
-    /// <inheritdoc cref="CompactSettled" path="/exception"/>
-    public void CompactAfterLeave(string playerKey, string worldName)
+    /// <param name="worldStamp">The stamp of the world's save that was written with the player's; null when there was none.</param>
+    public void CompactAfterLeave(string playerKey, long playerStamp, string worldName, long? worldStamp)
     {
-        State.Flusher.AwaitCompaction();
-        Settle([new(TxDomain.World, worldName), new(TxDomain.Player, playerKey)]);
-        var journal = State.Journal;
-        if (journal.StoredCount <= SmallJournal || journal.PendingCount <= journal.StoredCount / 2)
-            State.Flusher.Compact();
+        ReleaseSaved(new TxHolder(TxDomain.Player, playerKey), playerStamp);
+        if (worldStamp is { } stamp)
+            ReleaseSaved(new TxHolder(TxDomain.World, worldName), stamp);
+        compactionWorthwhile = true;
+        SettleSome();
     }
 
     /// <summary>Releases a frame's share of what the saves settled, then compacts if that is due and all is released.</summary>
     private void SettleSome()
     {
-        if (unsettled.Count == 0 && !compactionDue)
+        if (unsettled.Count == 0 && !compactionDue && !compactionWorthwhile)
             return;
 
         long start = time.GetTimestamp();
@@ -245,7 +249,14 @@ public sealed class ItemJournal(
             budget -= taken;
         }
 
-        if (unsettled.Count > 0 || !compactionDue)
+        if (unsettled.Count > 0)
+            return;
+
+        var journal = State.Journal;
+        bool worthwhile = compactionWorthwhile
+            && (journal.StoredCount <= SmallJournal || journal.PendingCount <= journal.StoredCount / 2);
+        compactionWorthwhile = false;
+        if (!compactionDue && !worthwhile)
             return;
 
         var waiting = afterSettling;

@@ -218,17 +218,19 @@ public sealed class ItemJournalTests
     }
 
     [Fact]
-    public void A_leaving_player_rewrites_a_large_journal_only_when_half_of_it_is_settled()
+    public void A_leaving_player_reads_no_save_and_rewrites_a_large_journal_only_when_half_of_it_is_settled()
     {
         for (int i = 0; i < 1100; i++)
             run.PickUp(i < 100 ? "a" : i < 700 ? "b" : "c", 1);
+        long stamp = run.Journal.LatestSeq;
         run.SaveWorld(0);
         run.SavePlayer("a", 0);
-        Assert.Equal(["Players/a.dat", "Worlds/START/world.dat"], ReadsOf(() => run.Journal.CompactAfterLeave("a", WorldName)));
+        Assert.Empty(ReadsOf(() => run.Journal.CompactAfterLeave("a", stamp, WorldName, stamp)));
+        Assert.Equal(1100, run.StoredPending);
         Assert.Equal(0, run.AfterPowerCut().CountOf("a"));
 
         run.SavePlayer("b", 0);
-        run.Journal.CompactAfterLeave("b", WorldName);
+        run.Journal.CompactAfterLeave("b", stamp, WorldName, worldStamp: null);
         Assert.Equal(400, run.StoredPending);
     }
 

@@ -83,7 +83,7 @@ public sealed class JournalCrashTests
         Action[] steps =
         [
             () => Move("a", 3), () => Move("b", -2), RefusedPickUp, () => Save(), () => Move("a", 5),
-            Trade, () => Move("b", -4), () => Save("a"), () => run.Journal.CompactAfterLeave("a", WorldName),
+            Trade, () => Move("b", -4), () => SaveAndLeave("a"),
             () => Move("b", 1), () => Save("a", "b"), run.Journal.CompactSettled, () => Move("a", -1), () => Save(),
         ];
         foreach (var step in steps)
@@ -118,6 +118,14 @@ public sealed class JournalCrashTests
             int all = players["a"] - 1;
             if (run.Journal.PrepareTradeSwap("a", [OnPlayer("a", Item, -all), OnPlayer("b", Item, all)]).Ok)
                 (players["a"], players["b"]) = (1, players["b"] + all);
+        }
+
+        // As on the server, the compaction of a leave follows only a save that succeeded.
+        void SaveAndLeave(string key)
+        {
+            long stamp = run.Journal.LatestSeq;
+            Save(key);
+            run.Journal.CompactAfterLeave(key, stamp, WorldName, stamp);
         }
 
         void Save(params string[] keys)

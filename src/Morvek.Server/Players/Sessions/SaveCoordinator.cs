@@ -153,6 +153,7 @@ public sealed class SaveCoordinator
         string saveKey = player.SaveKey;
         var (data, world) = (Capture(player), player.World);
         var worldSave = worlds.QueueSave(world);
+        long? worldStamp = worldSave is null ? null : world.Data.AppliedTxSeq;
         var save = files.Capture(saveKey, data, worldSave);
         var done = new TaskCompletionSource<bool>();
         save.Written += written =>
@@ -160,7 +161,7 @@ public sealed class SaveCoordinator
             if (leaving.GetValueOrDefault(saveKey) == done.Task)
                 leaving.Remove(saveKey);
             if (written.Succeeded)
-                Compact(() => journal.CompactAfterLeave(saveKey, world.Name));
+                Compact(() => journal.CompactAfterLeave(saveKey, data.AppliedTxSeq, world.Name, worldStamp));
             else
                 KeepDeparted(saveKey, data, world, written.Error);
             done.SetResult(written.Succeeded);
