@@ -27,7 +27,7 @@ internal static class LedgerCase
 
     public static void Run(Bench bench)
     {
-        var (site, _, _, report) = bench;
+        var (site, _, swarm, report) = bench;
         report.Heading($"Audits and a rollback on a ledger of {BusyLedger.Entries:N0} entries");
 
         var log = new ErrorLog();
@@ -37,6 +37,7 @@ internal static class LedgerCase
         var signedUp = accounts.Register(AdminName, "ledger-case-password", null).GetAwaiter().GetResult();
         if (!signedUp.Success)
             throw new BenchmarkException($"The administrator could not sign up: {signedUp.ErrorMessage}");
+        swarm.CountAccountMadeElsewhere();
         var account = accounts.Validate(signedUp.Token, 10).GetAwaiter().GetResult();
         site.MakeAdmin(AdminName);
         string adminKey = $"{PlayerSaveKey.AccountPrefix}{account.PlayerId}";

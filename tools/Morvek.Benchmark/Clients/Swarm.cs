@@ -52,6 +52,12 @@ internal sealed class Swarm : IDisposable
     /// <summary>Seconds since the run began.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
 
+    /// <summary>
+    /// The backend numbers accounts in the order they are made, and each seat's save is written ahead for the number its guest
+    /// will get: an account that another case makes takes a number too.
+    /// </summary>
+    public void CountAccountMadeElsewhere() => accounts++;
+
     /// <summary>Sends away whoever sits elsewhere, then fills the empty seats as fast as the server admits new guests.</summary>
     public void Occupy(IReadOnlyCollection<Seat> seats)
     {
