@@ -21,6 +21,7 @@ internal sealed class MeteredLink : IDisposable
     private readonly Random random;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly PriorityQueue<(byte[] Datagram, bool ToClient), double> delayed = new();
+    private bool clientKnown;
 
     public MeteredLink(ushort serverPort, LinkFaults? faults = null, int seed = 0)
     {
@@ -44,7 +45,14 @@ internal sealed class MeteredLink : IDisposable
             var datagram = buffer[..socket.ReceiveFrom(buffer, SocketFlags.None, sender)];
             bool fromServer = sender.Equals(server);
             if (!fromServer)
+            {
                 sender.Buffer.CopyTo(client.Buffer);
+                clientKnown = true;
+            }
+
+            // The port may have served an earlier link, whose client the server still talks to: that has nowhere to go.
+            if (fromServer && !clientKnown)
+                continue;
             if (faults is null)
                 Forward(datagram, toClient: fromServer);
             else if (random.NextDouble() >= faults.Loss)
