@@ -53,23 +53,26 @@ internal sealed class TextLayout(IFont font)
         if (text.Length == 0)
             return;
 
-        List<Range> paragraphs = [.. text.AsSpan().Split('\n')];
+        bool afterTab = false;
         float column = 0;
-        for (int i = 0; i < paragraphs.Count; i++)
+        foreach (var paragraph in text.AsSpan().Split('\n'))
         {
-            var (start, end) = (paragraphs[i].Start.Value, paragraphs[i].End.Value);
+            int start = paragraph.Start.Value, end = paragraph.End.Value;
             int tab = text.IndexOf('\t', start, end - start);
             if (tab < 0)
             {
                 do
                     start = AddLine(start, end, wrapWidth, indent: 0);
                 while (start < end);
-                continue;
+            }
+            else
+            {
+                if (!afterTab)
+                    column = ColumnFrom(start);
+                AddTabbed(start, tab, end, column, wrapWidth);
             }
 
-            if (i == 0 || !HasTab(paragraphs[i - 1]))
-                column = ColumnOf(paragraphs, i);
-            AddTabbed(start, tab, end, column, wrapWidth);
+            afterTab = tab >= 0;
         }
     }
 
@@ -149,21 +152,23 @@ internal sealed class TextLayout(IFont font)
             rest = AddLine(rest, limit, wrapWidth, indent: at);
     }
 
-    /// <summary>Where the text after a tab starts in the run of lines with a tab that begins at this paragraph.</summary>
-    private float ColumnOf(List<Range> paragraphs, int first)
+    /// <summary>Where the text after a tab starts in the run of lines with a tab that begins at this index.</summary>
+    private float ColumnFrom(int start)
     {
         float widest = 0;
-        for (int i = first; i < paragraphs.Count && HasTab(paragraphs[i]); i++)
+        while (start <= text.Length)
         {
-            int start = paragraphs[i].Start.Value;
-            int tab = text.IndexOf('\t', start, paragraphs[i].End.Value - start);
+            int end = text.IndexOf('\n', start) is var feed and >= 0 ? feed : text.Length;
+            int tab = text.IndexOf('\t', start, end - start);
+            if (tab < 0)
+                break;
+
             widest = Math.Max(widest, font.Measure(text.AsSpan(start, tab - start).TrimEnd(' '), Style));
+            start = end + 1;
         }
 
         return widest + (TabGap * Style.Size);
     }
-
-    private bool HasTab(Range paragraph) => text.AsSpan()[paragraph].Contains('\t');
 
     /// <summary>The end of a line from <paramref name="start"/>: at the last blank that fits, or inside a word if it must.</summary>
     private int EndOfLine(int start, int limit, float width)
