@@ -29,7 +29,7 @@ public sealed class ConnectionAdmission(int maxConcurrent, int maxNewPerWindow, 
         [NotNullWhen(false)] out string? reason)
     {
         arrival = null;
-        window.RemoveAll(arrival => now - arrival.At > windowSeconds);
+        window.RemoveAll(earlier => now - earlier.At > windowSeconds);
         int failed = RecentFailures(address, now);
 
         // An address that has failed may have only as many logins under way as it has failures left.
