@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Morvek.Net;
 
 /// <summary>A client asking to be let in. The answer may come in a later frame.</summary>
@@ -14,6 +16,9 @@ public sealed class ApprovalRequest
     public ulong ClientId => connection.ClientId;
 
     public byte[] Payload { get; }
+
+    /// <summary>Where the client's datagrams come from.</summary>
+    public IPAddress Address => connection.Peer.Address;
 
     /// <summary>False once answered, and when the client has left or waited too long. Check it after every wait.</summary>
     public bool IsPending => connection.State == ConnectionPhase.Pending;

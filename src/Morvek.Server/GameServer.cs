@@ -107,7 +107,7 @@ public sealed class GameServer
         worldLockStore = new WorldLockStore(
             Players, Transactions, Journal, Saves, BackgroundSaves, env.Files, env.Economy.Config, env.Time, log);
         var checkout = new StoreCheckout(Transactions, Journal, log);
-        var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
+        var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, Trades.ReservedCount, env.Time);
         _ = new StoreRequests(Players, store, worldLockStore, Clock, log);
         _ = new TradeRequests(Players, Trades, env.Economy.Config, Movement, Clock, log);
 

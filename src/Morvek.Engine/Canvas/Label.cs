@@ -156,12 +156,21 @@ public sealed class Label : Widget
             if (!IsShown(context, top.Y, linePixels))
                 continue;
 
-            var pen = top + shift;
+            var pen = context.ToScreen(corner with { X = corner.X + line.Indent }) + shift;
 
             var color = Color;
             for (int start = line.Start, end; start < line.End; start = end)
             {
+                if (start == line.TabAt)
+                {
+                    pen.X = context.ToScreen(corner with { X = corner.X + line.TabX }).X + shift.X;
+                    end = line.End - plain.AsSpan(start + 1, line.End - start - 1).TrimStart(' ').Length;
+                    continue;
+                }
+
                 (color, end) = RunAt(start, line.End);
+                if (line.TabAt > start && line.TabAt < end)
+                    end = line.TabAt;
                 var run = plain.AsSpan(start, end - start);
                 context.Renderer.DrawText(run, Vector2.Round(pen), style, (only ?? color).Faded(context.Alpha));
                 pen.X += Node.Canvas.Font.Measure(run, style);

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Morvek.Net.Transport;
 
 /// <summary>The other end of a connection.</summary>
@@ -23,6 +25,9 @@ public interface IPeer
     /// transport's timer.
     /// </summary>
     double SecondsSinceHeard { get; }
+
+    /// <summary>Where the peer's datagrams come from. The limits on logins are kept for each address.</summary>
+    IPAddress Address { get; }
 
     /// <summary>The reason travels with the disconnect itself, since packets still queued may never be sent.</summary>
     void Disconnect(string reason);

@@ -1,3 +1,4 @@
+using System.Net;
 using Morvek.Core.Runtime;
 
 namespace Morvek.Net.Transport;
@@ -36,10 +37,15 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
         return listening[port] = new MemoryTransport(this, listener);
     }
 
-    public ITransport Connect(string host, ushort port, ITransportListener listener)
+    public ITransport Connect(string host, ushort port, ITransportListener listener) => Connect(port, listener, IPAddress.Loopback);
+
+    /// <summary>The same network as seen from another machine: the servers see its clients at that address.</summary>
+    public INetwork From(IPAddress address) => new Origin(this, address);
+
+    private MemoryTransport Connect(ushort port, ITransportListener listener, IPAddress from)
     {
         var client = new MemoryTransport(this, listener);
-        client.ConnectTo(listening.GetValueOrDefault(port));
+        client.ConnectTo(listening.GetValueOrDefault(port), from);
         return client;
     }
 
@@ -66,4 +72,11 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     internal bool RollLoss() => Loss > 0 && random.NextDouble() < Loss;
 
     internal double RollDelay() => Jitter > 0 ? Delay + ((2 * random.NextDouble()) - 1) * Jitter : Delay;
+
+    private sealed class Origin(MemoryNetwork network, IPAddress address) : INetwork
+    {
+        public ITransport? Listen(ushort port, ITransportListener listener) => network.Listen(port, listener);
+
+        public ITransport Connect(string host, ushort port, ITransportListener listener) => network.Connect(port, listener, address);
+    }
 }

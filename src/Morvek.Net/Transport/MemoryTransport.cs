@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 
 namespace Morvek.Net.Transport;
@@ -30,7 +31,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
 
     public bool IsDisposed { get; private set; }
 
-    public void ConnectTo(MemoryTransport? server)
+    /// <param name="from">The address that the server sees the client at.</param>
+    public void ConnectTo(MemoryTransport? server, IPAddress from)
     {
         var peer = new Peer(this);
         if (server is not { IsDisposed: false })
@@ -39,7 +41,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             return;
         }
 
-        peer.Twin = new Peer(server) { Twin = peer };
+        peer.Twin = new Peer(server) { Twin = peer, Address = from };
         peer.Twin.Deliver(Kind.Connect, [], Channel.Ordered);
         peer.Deliver(Kind.Connect, [], Channel.Ordered);
     }
@@ -113,6 +115,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         }
 
         public Peer? Twin { get; set; }
+
+        public IPAddress Address { get; init; } = IPAddress.Loopback;
 
         public double LastHeard { get; set; }
 

@@ -90,6 +90,8 @@ internal sealed class UdpTransport : ITransport
     {
         private double quietSeconds;
 
+        public IPAddress Address => peer.Address;
+
         public double SecondsSinceHeard => peer.TimeSinceLastPacket / 1000.0;
 
         /// <summary>Sends the empty keep-alive once nothing else has been sent for its interval.</summary>

@@ -32,10 +32,10 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
     /// <summary>The account's session; there is never more than one.</summary>
     public ServerPlayer? FindByKey(string saveKey) => bySaveKey.GetValueOrDefault(saveKey);
 
-    /// <summary>Looks an account name up as a player would type it: trimmed, in any case.</summary>
     /// <summary>Still its account's session: not revoked, left or replaced by a later login.</summary>
     public bool IsCurrent(ServerPlayer player) => !player.IsRevoked && FindByKey(player.SaveKey) == player;
 
+    /// <summary>Looks an account name up as a player would type it: trimmed, in any case.</summary>
     public ServerPlayer? FindByName(string name) =>
         all.Find(player => name.AsSpan().Trim().Equals(player.DisplayName, StringComparison.OrdinalIgnoreCase));
 
@@ -43,6 +43,9 @@ public sealed class PlayerRegistry(NetServer net, ILogger log)
 
     /// <summary>Empty when the account is not in the game.</summary>
     public string DisplayNameForKey(string saveKey) => FindByKey(saveKey)?.DisplayName ?? "";
+
+    /// <summary>What to call an account to other players: its shown name while it is in the game, else the name kept for it.</summary>
+    public string ShownNameForKey(string saveKey, string keptName) => FindByKey(saveKey)?.ShownName ?? keptName;
 
     /// <summary>Sets the handler of a call, which gets the sender's session once it has joined.</summary>
     public void On<T>(Action<ServerPlayer, T> handler)

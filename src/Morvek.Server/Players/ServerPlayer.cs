@@ -22,8 +22,14 @@ public sealed class ServerPlayer(
 
     public string SaveKey => account.SaveKey;
 
-    /// <summary>The account's name, as the backend gave it. What other players see is the replicated one.</summary>
+    /// <summary>
+    /// The account's name, as the backend gave it: for finding a player by what somebody typed, and for the server's own records.
+    /// Other players are shown <see cref="ShownName"/>.
+    /// </summary>
     public string DisplayName => account.DisplayName;
+
+    /// <summary>The name that other players know this one by, which an administrator may have put over the account's.</summary>
+    public string ShownName => Replicated.DisplayName.Value is { Length: > 0 } shown ? shown : DisplayName;
 
     public SaveOwnership.Stamp Owner => account.Owner;
 

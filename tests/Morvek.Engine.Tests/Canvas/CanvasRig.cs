@@ -13,10 +13,10 @@ internal sealed class CanvasRig
     private readonly GameLoop loop;
     private readonly FakeDevices devices;
 
-    public CanvasRig()
+    public CanvasRig(IFont? font = null)
     {
         loop = new GameLoop(Log);
-        devices = new FakeDevices(loop);
+        devices = new FakeDevices(loop, font);
         Window.Size = new Vector2(2000, 1000);
         Canvas = new UICanvas(devices.Devices, Log) { ReferenceHeight = 500 };
         loop.Add(Canvas);

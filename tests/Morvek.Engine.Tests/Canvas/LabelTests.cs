@@ -109,6 +109,48 @@ public sealed class LabelTests
         Assert.Single(rig.Window.Draw().Texts);
     }
 
+    [Fact]
+    public void What_follows_a_tab_lines_up_in_a_proportional_font_and_wraps_back_to_its_column()
+    {
+        var rig = new CanvasRig(new UnevenFont());
+        new Label(rig.Root.Add("Text")) { Text = "ii\tone\nmmmm\ttwo words here and more\nplain line\nm\tthree", FontSize = 20, Alignment = Anchor.TopLeft }
+            .Wrapped().Sized(300, 200);
+
+        var runs = rig.Window.Draw().Texts.ToList();
+        float left = runs[0].Bounds.X;
+
+        // At twice the canvas's size: the column is past the widest first cell, "mmmm", by an em; a plain line ends the run.
+        Assert.Equal(
+            [("ii", 0), ("one", 200), ("mmmm", 0), ("two words here and", 200), ("more", 200), ("plain line", 0), ("m", 0), ("three", 80)],
+            runs.Select(run => (run.Text, run.Bounds.X - left)));
+    }
+
+    [Fact]
+    public void A_first_cell_too_wide_to_leave_room_beside_it_has_its_line_and_the_rest_goes_below()
+    {
+        var rig = new CanvasRig(new UnevenFont());
+        var label = new Label(rig.Root.Add("Text")) { Text = "mmmm\tone", FontSize = 20, Alignment = Anchor.TopLeft };
+        label.Wrapped().Sized(100, 100);
+
+        var runs = rig.Window.Draw().Texts.ToList();
+
+        Assert.Equal(["mmmm", "one"], runs.Select(run => run.Text));
+        Assert.Equal(120, runs[1].Bounds.X - runs[0].Bounds.X);
+        Assert.Equal(48, runs[1].Bounds.Y - runs[0].Bounds.Y, 0.01);
+        Assert.Equal(48, label.PreferredHeight(100), 0.01);
+    }
+
     private Label Make(string text, float width, float height) =>
         new Label(rig.Root.Add("Text")) { Text = text, FontSize = 20 }.Sized(width, height);
+
+    /// <summary>An m as wide as the size, an i a quarter of it, anything else half.</summary>
+    private sealed class UnevenFont : IFont
+    {
+        public float Advance(char character, TextStyle style) =>
+            style.Size * character switch { 'm' => 1f, 'i' => 0.25f, _ => 0.5f };
+
+        public float LineHeight(TextStyle style) => style.Size * 1.2f;
+
+        public float Ascent(TextStyle style) => style.Size * 0.95f;
+    }
 }

@@ -79,9 +79,27 @@ public sealed class StoreTests
         budi.Client.Store.RequestUseGemsConvert(2);
         Assert.Null(budi.Buy(Planks));
 
-        var paid = (true, $"+{1800:N0} gems dari Gems Convert");
-        Assert.Equal([(false, "Kamu tidak punya Gems Convert."), paid, paid], answers);
+        string paid = $"+{1800:N0} gems dari Gems Convert";
+        Assert.Equal([(false, "Kamu tidak punya Gems Convert."), (true, paid), (true, $"Sudah diterima: {paid}")], answers);
         Assert.Equal((1800, 1), (budi.Owns(Gems), budi.Owns(GemsConvert.ItemId)));
+    }
+
+    [Fact]
+    public void A_repeated_conversion_is_told_it_was_already_paid_even_once_nothing_is_left_to_convert()
+    {
+        using var game = new TestGame();
+        var budi = game.Join("Budi");
+        List<(bool, string)> answers = [];
+        budi.Client.Store.GemsConvertResult += (ok, message) => answers.Add((ok, message));
+        budi.Grant(GemsConvert.ItemId, 1);
+
+        foreach (long requestId in new long[] { 5, 5, 6, 5 })
+            budi.Ask(new RequestUseGemsConvertServerRpc(requestId));
+
+        string paid = $"+{1800:N0} gems dari Gems Convert";
+        var repeat = (true, $"Sudah diterima: {paid}");
+        Assert.Equal([(true, paid), repeat, (false, "Kamu tidak punya Gems Convert."), repeat], answers);
+        Assert.Equal((30 + 1800, 0), (budi.Owns(Gems), budi.Owns(GemsConvert.ItemId)));
     }
 
     [Fact]

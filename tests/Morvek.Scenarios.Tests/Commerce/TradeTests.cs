@@ -4,6 +4,7 @@ using Morvek.Core.Journal;
 using Morvek.Core.Moderation;
 using Morvek.Core.Players;
 using Morvek.Net.Messages.Inventory;
+using Morvek.Net.Messages.Store;
 using Morvek.Net.Messages.Trade;
 using Morvek.Testing;
 using static Morvek.Scenarios.Tests.Commerce.Market;
@@ -119,6 +120,28 @@ public sealed class TradeTests : IDisposable
 
         AssertClosed(null, null);
         Assert.Equal(14, budi.Owns(Dirt));
+    }
+
+    [Fact]
+    public void Offered_gems_converts_are_not_used_up_while_the_trade_or_its_swap_goes_on()
+    {
+        List<string> answers = [];
+        budi.Client.Store.GemsConvertResult += (_, message) => answers.Add(message);
+        budi.Grant(GemsConvert.ItemId, 3);
+        budi.Offer(GemsConvert.ItemId, 2);
+        budi.Ask(new RequestUseGemsConvertServerRpc(1));
+        budi.Ask(new RequestUseGemsConvertServerRpc(2));
+        budi.AgreeWith(sari);
+        game.SaveWriter.Holds = true;
+        sari.ConfirmTrade();
+        budi.Ask(new RequestUseGemsConvertServerRpc(3));
+        game.SaveWriter.RunPending();
+        game.Step(3);
+
+        const string OnOffer = "Gems Convert-mu sedang ditawarkan di trade.";
+        Assert.Equal([$"+{1800:N0} gems dari Gems Convert", OnOffer, OnOffer], answers);
+        AssertClosed(Done, Done);
+        Assert.Equal((0, 2, 1800 + 30), (budi.Owns(GemsConvert.ItemId), sari.Owns(GemsConvert.ItemId), budi.Owns(Gems)));
     }
 
     [Fact]

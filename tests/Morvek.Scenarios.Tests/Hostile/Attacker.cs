@@ -15,7 +15,7 @@ namespace Morvek.Scenarios.Tests.Hostile;
 internal sealed class Attacker(TestPlayer player, string accomplice, Random random)
 {
     private static readonly string[] Commands =
-        [.. CommandHelp.HelpFor(admin: true).Split(' ', '\n', '|').Where(word => word.StartsWith(ChatText.CommandPrefix))];
+        [.. CommandHelp.HelpFor(admin: true).Split(' ', '\t', '\n', '|').Where(word => word.StartsWith(ChatText.CommandPrefix))];
 
     private static readonly int[] StoreEntries =
         [.. StoreCatalog.Build(ShippedContent.Economy().Items).Entries.Select(entry => entry.EntryId)];

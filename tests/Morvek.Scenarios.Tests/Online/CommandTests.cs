@@ -37,6 +37,15 @@ public sealed class CommandTests : IDisposable
         Assert.Equal([Tag + CommandHelp.PublicHelp + CommandHelp.AdminHelp], admin.Say("/? me"));
     }
 
+    [Fact]
+    public void Every_command_that_the_help_lists_says_what_it_does_after_a_tab()
+    {
+        var listed = CommandHelp.HelpFor(admin: true).Split('\n').Where(line => line.TrimStart().StartsWith('/')).ToList();
+
+        Assert.Contains(listed, line => line.StartsWith("  /w ", StringComparison.Ordinal));
+        Assert.All(listed, line => Assert.Matches(@"^  /\S.*\S\t\S", line));
+    }
+
     [Theory]
     [InlineData("/friend", "Pemakaian: /friend <nama>")]
     [InlineData("/friend admin", "Tidak bisa berteman dengan diri sendiri.")]

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using Morvek.Core.Online;
 using Morvek.Core.Runtime;
@@ -54,6 +55,52 @@ public sealed class ApprovalTests
         game.Run(0.5);
 
         Assert.Equal(ConnectionAdmission.TooManyArrivals, Assert.Single(crowd, client => !client.IsConnected).DisconnectReason);
+    }
+
+    [Fact]
+    public void Addresses_whose_logins_fail_keep_out_only_themselves()
+    {
+        using var game = new TestGame();
+        var forged = ConnectionPayload.EncodeAccount("forged", "START");
+        var flooders = Enumerable.Range(2, 10)
+            .SelectMany(n => Enumerable.Range(0, 4).Select(i => (Player: game.NewClient($"Banjir{n}_{i}"), Via: game.Network.From(IPAddress.Parse($"127.0.0.{n}")))))
+            .ToList();
+        var honest = Enumerable.Range(0, 12).Select(i => game.NewClient($"Tamu{i}")).ToList();
+        var startedAt = new double[honest.Count];
+        var enteredAt = new double[honest.Count];
+        HashSet<string> floodRefusals = [];
+
+        // Four hellos a second from each of ten addresses, under every limit of one address; an honest login every second.
+        const int FramesPerSecond = 60;
+        for (int frame = 0; frame < 13 * FramesPerSecond; frame++)
+        {
+            for (int i = 0; i < flooders.Count; i++)
+            {
+                var (player, via) = flooders[i];
+                if (frame % FramesPerSecond == i % 4 * 15 && !player.Client.Net.IsRunning)
+                {
+                    floodRefusals.Add(player.DisconnectReason);
+                    player.Client.Net.Connect(ServerAddress.DefaultHost, ServerAddress.DefaultPort, forged, via);
+                }
+            }
+
+            if (frame % FramesPerSecond == 30 && frame / FramesPerSecond is var n && n < honest.Count)
+            {
+                startedAt[n] = frame / (double)FramesPerSecond;
+                honest[n].Connect();
+            }
+
+            game.Step();
+            for (int i = 0; i < honest.Count; i++)
+            {
+                if (enteredAt[i] == 0 && honest[i].IsConnected)
+                    enteredAt[i] = frame / (double)FramesPerSecond;
+            }
+        }
+
+        Assert.All(Enumerable.Range(0, honest.Count), i => Assert.InRange(enteredAt[i] - startedAt[i], 0, 1));
+        Assert.Contains(LoginRefusals.SessionExpired, floodRefusals);
+        Assert.Contains(ConnectionAdmission.TooManyArrivals, floodRefusals);
     }
 
     [Fact]

@@ -51,6 +51,19 @@ public sealed class TradeScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_administrator_under_a_visual_name_is_invited_and_traded_with_under_that_name()
+    {
+        var andi = rig.Game.Join("Andi", admin: true);
+        andi.Say("/visualusername Samaran on");
+        andi.Invite("Budi");
+        Assert.True(Screen.Shows("Samaran ingin trade denganmu."));
+        Press("Terima");
+
+        Assert.Equal("Trade dengan Samaran", TopPanel);
+        Assert.Equal("Samaran", rig.Player.Client.Trade.State?.PartnerName);
+    }
+
+    [Fact]
     public void Declining_starts_no_trade_and_the_close_button_waits_for_the_server()
     {
         sari.Invite("Budi");

@@ -13,7 +13,8 @@ namespace Morvek.Server.Players.Blocks;
 
 /// <summary>One player's work on the world: its pace, the checks that its requests share, and the reports of a refusal.</summary>
 internal sealed class BlockInteraction(
-    ServerPlayer player, MovementChecks movements, WorldLocks locks, EconomyConfig config, FrameClock clock, ILogger log)
+    ServerPlayer player, PlayerRegistry players, MovementChecks movements, WorldLocks locks, EconomyConfig config,
+    FrameClock clock, ILogger log)
 {
     private const double MinSecondsBetweenRequests = 0.05;
     private const double MinSecondsBetweenDrops = 0.2;
@@ -91,6 +92,6 @@ internal sealed class BlockInteraction(
 
         log.LogInformation("BlockInteraction: action rejected, world at {Cell} is locked.", cell);
         if (World.OwnerName.Length > 0)
-            player.Notify($"World ini dikunci oleh {World.OwnerName}.");
+            player.Notify($"World ini dikunci oleh {players.ShownNameForKey(World.Data.OwnerKey, World.OwnerName)}.");
     }
 }

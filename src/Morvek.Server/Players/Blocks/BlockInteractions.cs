@@ -34,7 +34,7 @@ internal sealed class BlockInteractions
         players.Leaving += breaking.Release;
         pickup = new DropPickup(drops, transfers, economy, clock, log);
 
-        senders = new(players, player => new BlockInteraction(player, movements, locks, economy.Config, clock, log));
+        senders = new(players, player => new BlockInteraction(player, players, movements, locks, economy.Config, clock, log));
         senders.On<StartPunchServerRpc>(punching.Start);
         senders.On<CancelPunchServerRpc>((sender, _) => punching.Cancel(sender));
         senders.On<RequestPlaceServerRpc>(new Placing(worlds, locks, crops, harvesting, transfers, items).Place);

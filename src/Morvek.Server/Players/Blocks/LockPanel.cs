@@ -55,12 +55,11 @@ internal sealed class LockPanel(PlayerRegistry players)
         Has: true,
         cell,
         placed.Type,
-        placed.OwnerName,
+        players.ShownNameForKey(placed.OwnerKey, placed.OwnerName),
         IsOwner: WorldLockRules.CanManageLock(placed, asker.SaveKey, asker.IsAdmin),
         placed.PublicBuild,
         placed.AccessKeys,
         placed.AccessKeys.ConvertAll(NameOf));
 
-    private string NameOf(string key) =>
-        players.FindByKey(key) is { DisplayName: { Length: > 0 } name } ? name : WrenchLockInfo.ShortKey(key);
+    private string NameOf(string key) => players.ShownNameForKey(key, WrenchLockInfo.ShortKey(key));
 }

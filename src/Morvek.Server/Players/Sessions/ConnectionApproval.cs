@@ -36,22 +36,42 @@ public sealed class ConnectionApproval(
     public void ApprovalCheck(ApprovalRequest request)
     {
         waiting.RemoveAll(earlier => !earlier.IsPending);
-        if (!admission.TryAdmit(net.ConnectedCount + waiting.Count, clock.Now, out string? reason))
+        if (!admission.TryAdmit(request.Address, net.ConnectedCount + waiting.Count, clock.Now, out var arrival, out string? reason))
+        {
             request.Refuse(reason);
+        }
         else if (secondsToMaintenance() is { } seconds)
+        {
+            admission.Decided(arrival, failed: false, clock.Now);
             request.Refuse(LoginRefusals.Maintenance(seconds));
+        }
         else if (!ConnectionPayload.TryDecode(request.Payload, out var identity, out bool versionMismatch))
+        {
+            admission.Decided(arrival, failed: true, clock.Now);
             request.Refuse(versionMismatch ? LoginRefusals.VersionMismatch : LoginRefusals.UnknownIdentity);
+        }
         else
         {
             waiting.Add(request);
-            log.Watch(ResolveAccountThenApprove(request, identity));
+            log.Watch(ResolveAccountThenApprove(request, identity, arrival));
         }
     }
 
-    private async Task ResolveAccountThenApprove(ApprovalRequest request, ConnectionIdentity identity)
+    private async Task ResolveAccountThenApprove(ApprovalRequest request, ConnectionIdentity identity, ConnectionArrival arrival)
     {
-        var result = await accounts.Validate(identity.Token, AuthApiClient.ApprovalTimeoutSeconds);
+        var validation = accounts.Validate(identity.Token, AuthApiClient.ApprovalTimeoutSeconds);
+        try
+        {
+            await validation;
+        }
+        finally
+        {
+            // Also for a client that has gone meanwhile: a bad token must not keep its place by hanging up.
+            bool refused = validation.IsCompletedSuccessfully && validation.Result.Outcome == ValidateOutcome.Invalid;
+            admission.Decided(arrival, failed: refused, clock.Now);
+        }
+
+        var result = validation.Result;
         if (!request.IsPending)
             return;
 

@@ -130,7 +130,7 @@ public sealed class PlayerSessions(
         world.Group.Add(connection);
         world.Group.SpawnPlayer(player.Replicated, connection);
         if (world.OwnerName.Length > 0)
-            player.Notify($"World ini milik {world.OwnerName}.");
+            player.Notify($"World ini milik {players.ShownNameForKey(world.Data.OwnerKey, world.OwnerName)}.");
         player.HasJoined = true;
         players.AnnounceJoined(player);
     }

@@ -8,15 +8,16 @@ using static System.FormattableString;
 namespace Morvek.Server.Players.Store;
 
 /// <summary>Sells items for gems, and turns Gems Convert items back into gems.</summary>
+/// <param name="reservedCount">How many of an item the player with that save key has on offer in a trade.</param>
 public sealed class GemStore(
     StoreCheckout checkout, WorldLockStore worldLocks, EconomyDatabase economy, ItemDatabase items,
-    ModerationLists moderation, TimeProvider time)
+    ModerationLists moderation, Func<string, ushort, long> reservedCount, TimeProvider time)
 {
     private const int MaxQuantity = 99;
 
     /// <summary>
-    /// The answers to accepted purchases. The transactions' own memory is not enough: it does not know a world lock by its
-    /// request, and would report success for an id that is used again for other goods.
+    /// The answers to accepted purchases and conversions. The transactions' own memory is not enough: it does not know a world
+    /// lock by its request, and would report success for an id that is used again for other goods.
     /// </summary>
     private readonly IdempotencyStore<StoreAnswer> receipts = new(ItemTransactionManager.IdempotencyWindowSeconds);
 
@@ -52,21 +53,40 @@ public sealed class GemStore(
         return Answer(answer);
     }
 
+    /// <param name="requestId">
+    /// The client's name for this use. A repeat of a use that was paid is told so, and is not paid again, whatever the player
+    /// holds by then.
+    /// </param>
     public StoreAnswer UseGemsConvert(ServerPlayer owner, long requestId)
     {
         if (!economy.Config.EnableGemsConvert)
             return StoreAnswer.Refused("Gems Convert sedang dinonaktifkan.");
         if (moderation.IsQuarantined(owner.SaveKey))
             return StoreAnswer.Refused(ModerationLists.GenericError);
-        if (owner.Inventory.ServerCountItem(GemsConvert.ItemId) <= 0)
+
+        string transactionId = Invariant($"useconvert:{owner.SaveKey}:{requestId}");
+        receipts.SetNow(time.GetUtcNow().ToUnixTimeSeconds());
+        if (receipts.TryGet(transactionId, out var receipt))
+            return StoreAnswer.Done($"Sudah diterima: {receipt.Message}");
+
+        long held = owner.Inventory.ServerCountItem(GemsConvert.ItemId);
+        if (held <= 0)
             return StoreAnswer.Refused("Kamu tidak punya Gems Convert.");
 
+        // What is on offer in a trade belongs to that trade until it ends, even while its swap waits for the saves.
+        if (held - reservedCount(owner.SaveKey, GemsConvert.ItemId) <= 0)
+            return StoreAnswer.Refused("Gems Convert-mu sedang ditawarkan di trade.");
+
         int value = economy.Config.GemsConvertValue;
-        string transactionId = Invariant($"useconvert:{owner.SaveKey}:{requestId}");
         var request = ItemTransactionManager.GemsConversionOf(owner.SaveKey, GemsConvert.ItemId, value, transactionId);
         if (checkout.Execute(owner, request) is not { } result)
             return StoreAnswer.Refused(ModerationLists.GenericError);
-        return result.Ok ? StoreAnswer.Done($"+{value:N0} gems dari Gems Convert") : StoreAnswer.Refused(result.Error);
+        if (!result.Ok)
+            return StoreAnswer.Refused(result.Error);
+
+        var answer = StoreAnswer.Done($"+{value:N0} gems dari Gems Convert");
+        Remember(transactionId, answer);
+        return answer;
     }
 
     private int MaxQuantityOf(StoreEntry entry) => items.GetById((ushort)entry.GrantItemId) is { MaxStack: < 2 } ? 1 : MaxQuantity;

@@ -81,7 +81,7 @@ public sealed class TradeRequests
         }
         else if (trades.Invite(player, target, WithinTradeReach(player, target), out string? error))
         {
-            target.Connection.Send(new TradeInviteClientRpc(player.DisplayName, player.ClientId));
+            target.Connection.Send(new TradeInviteClientRpc(player.ShownName, player.ClientId));
             Toast(player, $"Undangan trade dikirim ke {targetName}.");
         }
         else
@@ -176,9 +176,9 @@ public sealed class TradeRequests
         string aOffers = TradeOfferText.JoinOffers(session.AOffers);
         string bOffers = TradeOfferText.JoinOffers(session.BOffers);
         trade.A.Connection.Send(new TradeStateClientRpc(
-            trade.B.DisplayName, aOffers, bOffers, session.ALocked, session.BLocked, session.AConfirmed, session.BConfirmed));
+            trade.B.ShownName, aOffers, bOffers, session.ALocked, session.BLocked, session.AConfirmed, session.BConfirmed));
         trade.B.Connection.Send(new TradeStateClientRpc(
-            trade.A.DisplayName, bOffers, aOffers, session.BLocked, session.ALocked, session.BConfirmed, session.AConfirmed));
+            trade.A.ShownName, bOffers, aOffers, session.BLocked, session.ALocked, session.BConfirmed, session.AConfirmed));
     }
 
     private bool WithinTradeReach(ServerPlayer a, ServerPlayer b) =>
