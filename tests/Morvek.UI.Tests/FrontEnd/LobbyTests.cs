@@ -44,9 +44,13 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("W1", Cards[0]);
     }
 
+    /// <summary>The newest line of the lobby's log.</summary>
+    private string Status => screen.Texts.Single(text => text.Contains("[S] ", StringComparison.Ordinal)).Split('\n')[^1];
+
     [Fact]
     public void A_card_fills_the_field_and_a_typed_name_wins_over_it()
     {
+        Assert.Equal("[S] Connected. Choose a world.", Status);
         Assert.True(screen.Button("ENTER WORLD").Disabled);
         screen.Click("W3");
         Assert.Equal("W3", screen.Field("START").Text);
@@ -57,7 +61,7 @@ public sealed class LobbyTests : IDisposable
         screen.Click("ENTER WORLD");
         screen.Wait(1);
         rig.ChooseFromPauseMenu("EXIT WORLD");
-        Assert.True(screen.Shows("Entering world KEBUN2"));
+        Assert.Equal("[S] Left world KEBUN2. Choose a world.", Status);
     }
 
     [Fact]
