@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvek.Core.Players;
+using Morvek.Engine.Canvas;
 using Morvek.Engine.Graphics;
 using Morvek.Presentation.World;
 using Morvek.UI.Hud;
@@ -11,7 +12,8 @@ namespace Morvek.UI;
 
 /// <summary>
 /// How far the parts of the in-world interface may reach on a canvas of a given size, so that none of them covers another
-/// or the player. The canvas is the safe area, in canvas units; the camera keeps the player at its centre.
+/// or the player. The canvas is the safe area, in canvas units; the camera keeps the player at its centre wherever the world
+/// leaves it room to.
 /// </summary>
 public static class HudLayout
 {
@@ -42,6 +44,19 @@ public static class HudLayout
         return Rect.FromCorners(
             centre + new Vector2(-cell / 2 - margin, CharacterDesign.GroundBaseY * cell),
             centre + new Vector2(cell / 2 + margin, (CharacterDesign.GroundBaseY + CharacterDesign.BodyHeight) * cell + margin));
+    }
+
+    /// <summary>
+    /// What the character takes of the canvas where the camera draws it, with the same room around it. Near the edge of a
+    /// world the camera stops and the player walks away from the centre.
+    /// </summary>
+    public static Rect PlayerSeen(Camera camera, Vector2 position, UICanvas canvas)
+    {
+        var low = position + new Vector2(-0.5f - PlayerMarginCells, CharacterDesign.GroundBaseY);
+        var high = position + new Vector2(
+            0.5f + PlayerMarginCells, CharacterDesign.GroundBaseY + CharacterDesign.BodyHeight + PlayerMarginCells);
+        var (a, b) = (canvas.ToCanvas(camera.WorldToScreen(low)), canvas.ToCanvas(camera.WorldToScreen(high)));
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     public static Rect Wallet(Vector2 canvas) =>

@@ -131,13 +131,21 @@ public sealed class InWorldInterface : ILoopSystem
         ArrangeToasts(bounds);
     }
 
-    /// <summary>Passing messages leave the player and the bottom controls in view, and the gem counter where they can.</summary>
+    /// <summary>
+    /// Passing messages leave the player, where the camera shows them, and the bottom controls in view, and the gem counter
+    /// where they can.
+    /// </summary>
     private void ArrangeToasts(Rect bounds)
     {
         var toasts = Context.Host.Toasts;
         toasts.AvoidNothing();
         toasts.ClearWhereRoom.Add(HudLayout.ToastKeepsClearOf(HudLayout.Wallet(bounds.Size).Offset(bounds.Min)));
-        toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(HudLayout.Player(bounds.Size).Offset(bounds.Min)));
+        if (player is not null)
+        {
+            var seen = HudLayout.PlayerSeen(client.Camera, client.Movement.DrawPositionOf(player), Context.Host.Canvas);
+            toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(seen));
+        }
+
         if (Drawer.View is { } drawer)
             toasts.KeepClear.Add(HudLayout.ToastKeepsClearOf(drawer.Node.Bounds));
         if (TouchControls.View is { } touch)

@@ -1,5 +1,6 @@
 using Morvek.Client;
 using Morvek.Core.Items;
+using Morvek.Presentation;
 using Morvek.Server.Players.Inventories;
 using Morvek.Testing;
 
@@ -8,12 +9,22 @@ namespace Morvek.UI.Tests;
 /// <summary>One player at the in-world interface, standing in a world of a real server.</summary>
 public sealed class InWorldRig : IDisposable
 {
-    public InWorldRig(string name = "Budi", bool admin = false, TestGame? game = null)
+    /// <param name="followCamera">
+    /// Whether the world's picture moves the camera after the player, as in the game; without it, a test places the camera.
+    /// </param>
+    public InWorldRig(string name = "Budi", bool admin = false, TestGame? game = null, bool followCamera = false)
     {
         Game = game ?? new TestGame();
         Screen = new ScreenDriver(Game);
         Player = Game.NewClient(name, admin, new TestPlayer.Seat(Screen.Input, Screen.Host.Guard));
         Screen.Host.Camera = Client.Camera;
+
+        if (followCamera)
+        {
+            Game.Loop.Add(new GamePresentation(
+                Client, Screen.Devices.Devices, Screen.Pictures, ShippedContent.Files, Game.Time, new Random(1), Game.Log));
+        }
+
         Interface = new InWorldInterface(Screen.Host, Client, Screen.Pictures, Game.Log)
         {
             ShowTouchControls = () => ShowTouchControls,

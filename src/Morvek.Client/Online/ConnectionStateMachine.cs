@@ -21,6 +21,9 @@ public sealed class ConnectionStateMachine
     /// <summary>One of the <see cref="FailureStages"/> and a text for the player, after the return to the main menu.</summary>
     public event Action<string, string>? Failed;
 
+    // The world being joined or last joined, for the lines that name it.
+    private string? world;
+
     public ConnectionState State { get; private set; }
 
     /// <summary>The account's name; null until the player is signed in.</summary>
@@ -53,18 +56,26 @@ public sealed class ConnectionStateMachine
         return true;
     }
 
-    public bool ItemSyncFinished() => Move(SyncingItemDatabase, WorldSelect);
+    // The lobby shows these lines as they come, so the newest must tell what is happening now.
+    public bool ItemSyncFinished() => Move(SyncingItemDatabase, WorldSelect, "[S] Connected. Choose a world.");
 
-    public bool JoinWorld(string worldName) => Move(
-        WorldSelect,
-        JoiningWorld,
-        "[S] Located server, connecting...",
-        $"[S] Logging on {PlayerName}...",
-        $"[S] Entering world {worldName}...");
+    public bool JoinWorld(string worldName)
+    {
+        if (State != WorldSelect)
+            return false;
 
-    public bool WorldJoined() => Move(JoiningWorld, InWorld);
+        world = worldName;
+        return Move(
+            WorldSelect,
+            JoiningWorld,
+            "[S] Located server, connecting...",
+            $"[S] Logging on {PlayerName}...",
+            $"[S] Entering world {worldName}...");
+    }
 
-    public bool ExitWorld() => Move(InWorld, WorldSelect);
+    public bool WorldJoined() => Move(JoiningWorld, InWorld, $"[S] In world {world}.");
+
+    public bool ExitWorld() => Move(InWorld, WorldSelect, $"[S] Left world {world}. Choose a world.");
 
     /// <summary>Gives up on the way in. A world is left with <see cref="ExitWorld"/> or <see cref="Logout"/>.</summary>
     public bool Cancel() => State != InWorld && ReturnToMainMenu();

@@ -10,6 +10,7 @@ namespace Morvek.UI.FrontEnd;
 /// <summary>Builds the screen on which a signed-in player picks a world. It follows the window's size without a rebuild.</summary>
 public static class LobbyPanel
 {
+    /// <summary>The most cards a page shows, where the screen has room for them at a readable size.</summary>
     public const int Columns = 4;
     public const int Rows = 2;
 
@@ -43,6 +44,19 @@ public static class LobbyPanel
     /// <summary>The width that a card's count needs beside the picture.</summary>
     private const float CountRoom = 150;
 
+    // The least that the tabs and the world's name are given, in units: on a low canvas a fraction of the height would
+    // leave their captions no room, and the interface scale would shrink them back to the size they had without it.
+    private const float LeastTabsH = 84, LeastTargetH = 70;
+
+    /// <summary>Room beside the cards for the page arrows, and around them in the grid.</summary>
+    private const float ArrowRoom = 110, CardsInset = 12;
+
+    /// <summary>Around a card's face in its cell, with the name plate below it.</summary>
+    private const float CardSides = 2 * 16, CardEnds = 14 + 84;
+
+    /// <summary>A tab's caption keeps this far off the top and bottom bevels.</summary>
+    private const float TabTextEnds = 8;
+
     /// <summary>The least room that the lobby is laid out in: a wide screen's canvas at the largest interface scale.</summary>
     private static readonly Vector2 Room = new(1280, 720);
 
@@ -65,7 +79,7 @@ public static class LobbyPanel
         tabs.OnSelected = onTabChanged;
         // A narrow tab's caption keeps off its bevel, in a smaller font where it must.
         foreach (var tab in tabs.Tabs)
-            tab.Label.Wrapped().Fill(TabTextInset, 0, TabTextInset, 0).FontSize = style.SizeSmallLabel;
+            tab.Label.Wrapped().Fill(TabTextInset, TabTextEnds, TabTextInset, TabTextEnds).FontSize = style.SizeSmallLabel;
 
         var targetRow = Row(stage, "Target", RowTargetTop, RowTargetBottom);
         Column(UIKit.Text(targetRow, "Designate Target:", style.SizeText, style.TextPrimary, Anchor.Left), 0, 330);
@@ -93,7 +107,7 @@ public static class LobbyPanel
                 .Fill().Wrapped().NoPointer(),
             Prev = kit.Button(grid, UIButtonVariant.Blue, "<", 64, 120, onPrevPage).Pin(Anchor.Left, 18),
             Next = kit.Button(grid, UIButtonVariant.Blue, ">", 64, 120, onNextPage).Pin(Anchor.Right, -18),
-            GridContainer = grid.Add("Cards").Fill(110, 12, 110, 12),
+            GridContainer = grid.Add("Cards").Fill(ArrowRoom, CardsInset, ArrowRoom, CardsInset),
             EmptyNotice = EmptyNotice(kit, pictures, grid).Hidden(),
             Logout = Column(kit.Button(footer, UIButtonVariant.Blue, "LOGOUT", 0, 0, onLogout), 0, LogoutWidth),
             Enter = kit.Button(enterPlate, UIButtonVariant.Green, "ENTER WORLD", 0, 0).Fill(),
@@ -101,7 +115,7 @@ public static class LobbyPanel
 
         view.Enter.Label.FontSize = style.SizeDialogTitle;
         view.Enter.OnClick = Enter;
-        FitToStage(stage, tabs, target, footer, enterPlate);
+        FitToStage(stage, view, new LobbyRows(tabs.Node.Parent!, targetRow, log, grid, footer), enterPlate);
         target.Submitted += _ => Enter();
         UIOpenAnimation.Fade(root);
         return view;
@@ -114,11 +128,13 @@ public static class LobbyPanel
     }
 
     /// <param name="index">The card's place in the grid, in reading order.</param>
-    public static MorvekButton BuildCard(UIKit kit, PictureLibrary pictures, Node parent, LobbyWorld world, int index, Action? onClick)
+    /// <param name="columns">How many cards the grid shows in a row, and <paramref name="rows"/> how many rows.</param>
+    public static MorvekButton BuildCard(
+        UIKit kit, PictureLibrary pictures, Node parent, LobbyWorld world, int index, int columns, int rows, Action? onClick)
     {
         var style = kit.Style;
-        var size = new Vector2(1f / Columns, 1f / Rows);
-        var corner = new Vector2(index % Columns, Rows - 1 - index / Columns) * size;
+        var size = new Vector2(1f / columns, 1f / rows);
+        var corner = new Vector2(index % columns, rows - 1 - index / columns) * size;
         var cell = parent.Add($"Card_{world.Name}").Stretch(corner, corner + size, 16, 84, 16, 14);
         var card = kit.Button(cell, UIButtonVariant.Blue, $"({world.Players})\nPLAYER", 0, 0, onClick).Fill();
         (card.Label.FontSize, card.Label.Color) = (style.SizeText, style.GemColor);
@@ -129,7 +145,7 @@ public static class LobbyPanel
         cell.Ticked += _ =>
         {
             var face = card.Face.Bounds.Size;
-            bool pictured = face.Y >= thumbnail.Size.Y + 12 && face.X >= thumbnail.Size.X + CountRoom;
+            bool pictured = face.Y >= LeastCardFace.Y && face.X >= LeastCardFace.X;
             thumbnail.Active = pictured;
             card.Label.Fill(pictured ? WorldThumbnail.Width + 20 : 10, 6, 10, 6);
         };
@@ -158,10 +174,12 @@ public static class LobbyPanel
 
     /// <summary>
     /// Keeps the tabs and the world's name left of the log, whose edge is a fraction of the width (above the narrowest
-    /// width that the lobby is drawn for, the tabs grow no wider); keeps the enter button clear of the log-out button; and
-    /// raises the footer where the enter button's reason line would otherwise leave the screen.
+    /// width that the lobby is drawn for, the tabs grow no wider); gives the tabs and the world's name their least height,
+    /// the grid taking what is left; shows as many cards as fit at a size where each shows its picture; keeps the enter
+    /// button clear of the log-out button; and raises the footer where the enter button's reason line would otherwise
+    /// leave the screen.
     /// </summary>
-    private static void FitToStage(Node stage, UITabBar tabs, InputField target, Node footer, Node enterPlate)
+    private static void FitToStage(Node stage, LobbyView view, LobbyRows rows, Node enterPlate)
     {
         Vector2 fitted = default;
         stage.Ticked += _ => Fit();
@@ -174,17 +192,49 @@ public static class LobbyPanel
                 return;
 
             fitted = size;
+            float h = size.Y;
+            float tabsTop = RowTabsTop * h, tabsBottom = tabsTop + Math.Max((RowTabsBottom - RowTabsTop) * h, LeastTabsH);
+            float targetTop = tabsBottom + (RowTargetTop - RowTabsBottom) * h;
+            float targetBottom = targetTop + Math.Max((RowTargetBottom - RowTargetTop) * h, LeastTargetH);
+            float gridTop = Math.Max(GridTop * h, targetBottom + (GridTop - RowTargetBottom) * h);
+            Place(rows.Tabs, tabsTop, tabsBottom);
+            Place(rows.Target, targetTop, targetBottom);
+            Place(rows.Grid, gridTop, GridBottom * h);
+            float logBottom = Math.Max(ChatBottom * h, targetBottom + (ChatBottom - RowTargetBottom) * h);
+            rows.Log.Stretch(new Vector2(ChatLeft, 1 - logBottom / h), new Vector2(1, 1 - ChatTop), right: SideMargin);
+
             float width = Math.Min(size.X, UICanvasContract.NarrowestWidth) * ChatLeft - TabGutter - SideMargin;
             float tab = (width + TabGap) / TabLabels.Length - TabGap;
-            foreach (var (i, button) in tabs.Tabs.Index())
+            foreach (var (i, button) in view.Tabs.Tabs.Index())
                 Column(button, i * (tab + TabGap), tab);
-            Column(target, 340, width - 340);
+            Column(view.Target, 340, width - 340);
+
+            var cards = new Vector2(size.X - 2 * (SideMargin + ArrowRoom), GridBottom * h - gridTop - 2 * CardsInset);
+            view.SetGridShape(FittingCount(cards.X, Columns, CardSides, LeastCardFace.X), FittingCount(cards.Y, Rows, CardEnds, LeastCardFace.Y));
 
             float enterWidth = Math.Min(EnterWidth, size.X - 2 * SideMargin - LogoutWidth - TabGutter);
             enterPlate.OffsetMin = enterPlate.OffsetMin with { X = -enterWidth };
-            footer.OffsetMin = footer.OffsetMin with { Y = Math.Max(0, ReasonRoom - (1 - FooterBottom) * size.Y) };
+            rows.Footer.OffsetMin = rows.Footer.OffsetMin with { Y = Math.Max(0, ReasonRoom - (1 - FooterBottom) * h) };
+
+            void Place(Node row, float top, float bottom) =>
+                row.Stretch(new Vector2(0, 1 - bottom / h), new Vector2(1, 1 - top / h), left: SideMargin, right: SideMargin);
         }
     }
+
+    /// <summary>The least face at which a card shows its picture beside its count.</summary>
+    private static Vector2 LeastCardFace => new(WorldThumbnail.Width + CountRoom, WorldThumbnail.Height + 12);
+
+    /// <summary>As many cards across a length as leave each face at least its least size; one at the least.</summary>
+    private static int FittingCount(float length, int most, float around, float leastFace)
+    {
+        int count = most;
+        while (count > 1 && length / count - around < leastFace)
+            count--;
+        return count;
+    }
+
+    /// <summary>The bands of the lobby whose heights follow the screen.</summary>
+    private sealed record LobbyRows(Node Tabs, Node Target, Node Log, Node Grid, Node Footer);
 
     /// <summary>A picture over two lines, the picture no larger than the grid leaves it room for.</summary>
     private static Node EmptyNotice(UIKit kit, PictureLibrary pictures, Node grid)

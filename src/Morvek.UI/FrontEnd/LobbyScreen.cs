@@ -20,6 +20,7 @@ internal sealed class LobbyScreen
     private readonly LobbyView view;
     private IReadOnlyList<LobbyWorld> worlds = [];
     private int page;
+    private int shownFrom;
     private int shownLines = -1;
 
     public LobbyScreen(UIKit kit, PictureLibrary pictures, Node parent, ConnectionFlowController flow, PlayerPreferences preferences)
@@ -33,6 +34,8 @@ internal sealed class LobbyScreen
             view.Target.Text = world ?? view.Target.Text;
             UpdateEnterButton();
         };
+        // The same worlds stay in view when a page holds more or fewer of them.
+        view.PageSizeChanged = () => Show(shownFrom / view.PageSize);
         view.Target.Normalize = ConnectionFlowController.NormalizeWorldName;
         view.Target.Changed += _ => UpdateEnterButton();
         view.Target.Focus();
@@ -59,8 +62,9 @@ internal sealed class LobbyScreen
 
     private void Show(int wantedPage)
     {
-        var pages = worlds.Where(BelongsToTab).Chunk(LobbyView.PageSize).DefaultIfEmpty([]).ToList();
+        var pages = worlds.Where(BelongsToTab).Chunk(view.PageSize).DefaultIfEmpty([]).ToList();
         page = Math.Clamp(wantedPage, 0, pages.Count - 1);
+        shownFrom = page * view.PageSize;
         view.SetWorlds(pages[page]);
         view.Prev.SetDisabled(page == 0);
         view.Next.SetDisabled(page == pages.Count - 1);

@@ -8,8 +8,6 @@ namespace Morvek.UI.FrontEnd;
 /// <summary>A built lobby. It owns the cards and their selection; its owner filters and pages the worlds.</summary>
 public sealed class LobbyView(UIKit kit, PictureLibrary pictures)
 {
-    public const int PageSize = LobbyPanel.Columns * LobbyPanel.Rows;
-
     /// <summary>A log scrolled up by no more than this fraction still follows new lines.</summary>
     private const float StickToBottom = 0.05f;
 
@@ -40,6 +38,16 @@ public sealed class LobbyView(UIKit kit, PictureLibrary pictures)
 
     public string? Selected { get; private set; }
 
+    /// <summary>How many cards a row of the grid holds; fewer where the screen would leave them too small.</summary>
+    public int Columns { get; private set; } = LobbyPanel.Columns;
+
+    public int Rows { get; private set; } = LobbyPanel.Rows;
+
+    public int PageSize => Columns * Rows;
+
+    /// <summary>Raised when the grid holds another number of cards; the owner shows its worlds again.</summary>
+    public Action? PageSizeChanged { get; set; }
+
     public Action<string?>? OnSelectedChanged { get; set; }
 
     /// <summary>The world to enter: the typed name, else the selected card, else null.</summary>
@@ -51,10 +59,19 @@ public sealed class LobbyView(UIKit kit, PictureLibrary pictures)
         GridContainer.DestroyChildren();
         cards.Clear();
         foreach (var (i, world) in worlds.Take(PageSize).Index())
-            cards.Add((world.Name, LobbyPanel.BuildCard(kit, pictures, GridContainer, world, i, () => Select(world.Name))));
+            cards.Add((world.Name, LobbyPanel.BuildCard(kit, pictures, GridContainer, world, i, Columns, Rows, () => Select(world.Name))));
 
         EmptyNotice.Active = worlds.Count == 0;
         Select(worlds.Any(world => world.Name == Selected) ? Selected : null);
+    }
+
+    internal void SetGridShape(int columns, int rows)
+    {
+        if ((columns, rows) == (Columns, Rows))
+            return;
+
+        (Columns, Rows) = (columns, rows);
+        PageSizeChanged?.Invoke();
     }
 
     public void Select(string? worldName)

@@ -8,6 +8,7 @@ namespace Morvek.UI.FrontEnd;
 internal static class WorldThumbnail
 {
     public const float Width = Columns * Tile;
+    public const float Height = Rows * Tile;
 
     private const int Columns = 5;
     private const int Rows = 4;
@@ -27,7 +28,7 @@ internal static class WorldThumbnail
     {
         var random = new Random(worldName.Aggregate(17, (hash, letter) => unchecked(hash * 31 + letter)));
         var theme = Themes[random.Next(Themes.Length)];
-        var frame = UIKit.Img(parent.Add("Thumbnail"), null, Color.FromRgb(theme.Sky)).Sized(Width, Rows * Tile).NoPointer();
+        var frame = UIKit.Img(parent.Add("Thumbnail"), null, Color.FromRgb(theme.Sky)).Sized(Width, Height).NoPointer();
         UIKit.Icon(frame, pictures.Find("backdrop/cloud_a"), 2 * Tile).Pin(Anchor.TopLeft, random.Next(Columns - 1) * Tile, 8);
 
         int landmark = random.Next(Columns);

@@ -32,8 +32,9 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
         RawOverlay = Canvas.Root.Add("RawOverlay").Fill();
         Root = new SafeAreaFitter(Canvas.Root.Add("SafeArea"), devices.Window);
         Hud = Root.Add("Hud").Fill();
-        shortToasts = new UIShortToasts(Root.Add("ShortToasts").Fill(), Kit);
+        var shortToastLayer = Root.Add("ShortToasts").Fill();
         Toasts = new UIToastHost(Root.Add("Toasts").Fill(), Kit);
+        shortToasts = new UIShortToasts(shortToastLayer, Kit, Toasts);
         floaters = Canvas.Root.Add("Floaters").Sized(0, 0).Pin(Anchor.BottomLeft);
     }
 
@@ -68,7 +69,10 @@ public sealed class UIKitCanvasHost : ILoopSystem, IDrawable
     /// <summary>Shows a passing message, as plain text.</summary>
     public void Toast(string message) => Toasts.Show(message);
 
-    /// <summary>Shows plain text briefly in the middle of the screen, over the panel that it answers.</summary>
+    /// <summary>
+    /// Shows plain text briefly in the middle of the screen, over the panel that it answers, clear of what the passing
+    /// messages keep clear of.
+    /// </summary>
     public void ShortToast(string message) => shortToasts.Show(message);
 
     /// <param name="worldPosition">In the <see cref="Camera"/>'s coordinates.</param>

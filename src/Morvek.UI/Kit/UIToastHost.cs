@@ -13,7 +13,6 @@ public sealed class UIToastHost : Widget
     private const double CheckInterval = 0.1;
     private const float LowestY = 230;
     private const float Spacing = 104;
-    private const float SideMargin = 16;
 
     private readonly ToastQueue queue = new();
     private readonly UIKit kit;
@@ -66,9 +65,7 @@ public sealed class UIToastHost : Widget
     private void Place()
     {
         var area = Node.Bounds;
-
-        // On a screen narrower than a toast, it keeps a margin at either side.
-        float width = Math.Min(UIKit.ToastWidth, area.Width - 2 * SideMargin);
+        float width = ToastPlacement.Width(area);
         bool roomForAll = Stack(area, width, all: true, place: false) <= area.Height;
         Stack(area, width, roomForAll, place: true);
     }
@@ -77,42 +74,16 @@ public sealed class UIToastHost : Widget
     private float Stack(Rect area, float width, bool all, bool place)
     {
         float centre = LowestY - Spacing, top = 0;
-        foreach (var toast in Node.Children)
+        var toasts = Node.Children;
+        for (int i = 0; i < toasts.Count; i++)
         {
-            var size = new Vector2(width, toast.Size.Y);
-            centre = Clear(area, size, centre + Spacing, all);
+            var size = new Vector2(width, toasts[i].Size.Y);
+            centre = ToastPlacement.LowestClear(area, size, centre + Spacing, KeepClear, all ? ClearWhereRoom : null);
             top = centre + size.Y / 2;
             if (place)
-                toast.Wide(width).At(Anchor.Bottom, 0, Math.Min(centre, area.Height - size.Y / 2));
+                ToastPlacement.Put(toasts[i], area, width, centre);
         }
 
         return top;
-    }
-
-    /// <summary>The lowest centre at or above the planned one where a toast covers nothing that it avoids.</summary>
-    private float Clear(Rect area, Vector2 size, float planned, bool all)
-    {
-        float centre = planned;
-        for (bool lifted = true; lifted;)
-        {
-            var placed = Rect.FromCenter(new Vector2(area.Center.X, area.Y + centre), size);
-            lifted = Lift(KeepClear, placed, ref centre) || (all && Lift(ClearWhereRoom, placed, ref centre));
-        }
-
-        return centre;
-
-        bool Lift(List<Rect> parts, Rect placed, ref float centre)
-        {
-            foreach (var part in parts)
-            {
-                if (placed.Overlaps(part))
-                {
-                    centre += part.MaxY - placed.Y;
-                    return true;
-                }
-            }
-
-            return false;
-        }
     }
 }

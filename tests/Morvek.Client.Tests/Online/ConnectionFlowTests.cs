@@ -48,9 +48,11 @@ public sealed class ConnectionFlowTests
             "[S] Getting server address...",
             "[i] One moment, updating item data...",
             "[i] Updating item data (1/1)...",
+            "[S] Connected. Choose a world.",
             "[S] Located server, connecting...",
             "[S] Logging on Budi...",
             "[S] Entering world MYWRLD7...",
+            "[S] In world MYWRLD7.",
         ], rig.Flow.ConsoleLines);
     }
 

@@ -95,9 +95,12 @@ public sealed class ConnectionStateMachineTests
             "[S] Getting server address...",
             "[i] One moment, updating item data...",
             "[i] Updating item data (2/3)...",
+            "[S] Connected. Choose a world.",
             "[S] Located server, connecting...",
             "[S] Logging on Budi...",
             "[S] Entering world START...",
+            "[S] In world START.",
+            "[S] Left world START. Choose a world.",
         ], lines);
     }
 

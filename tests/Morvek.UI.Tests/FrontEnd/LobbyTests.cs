@@ -44,9 +44,30 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("W1", Cards[0]);
     }
 
+    /// <summary>The newest line of the lobby's log.</summary>
+    private string Status => screen.Texts.Single(text => text.Contains("[S] ", StringComparison.Ordinal)).Split('\n')[^1];
+
+    [Fact]
+    public void A_page_holds_fewer_larger_cards_where_the_screen_has_no_room_for_eight_and_keeps_its_worlds_in_view()
+    {
+        screen.Click(">");
+        Assert.Equal(["W9", "W10", "W11", "W12", "W13", "W14", "W15", "W16"], Cards);
+
+        screen.Host.SetUserScale(1.5f);
+        screen.Step(2);
+        Assert.Equal(["W7", "W8", "W9"], Cards);
+        screen.Click(">");
+        Assert.Equal(["W10", "W11", "W12"], Cards);
+
+        screen.Host.SetUserScale(1);
+        screen.Step(2);
+        Assert.Equal(["W9", "W10", "W11", "W12", "W13", "W14", "W15", "W16"], Cards);
+    }
+
     [Fact]
     public void A_card_fills_the_field_and_a_typed_name_wins_over_it()
     {
+        Assert.Equal("[S] Connected. Choose a world.", Status);
         Assert.True(screen.Button("ENTER WORLD").Disabled);
         screen.Click("W3");
         Assert.Equal("W3", screen.Field("START").Text);
@@ -57,7 +78,7 @@ public sealed class LobbyTests : IDisposable
         screen.Click("ENTER WORLD");
         screen.Wait(1);
         rig.ChooseFromPauseMenu("EXIT WORLD");
-        Assert.True(screen.Shows("Entering world KEBUN2"));
+        Assert.Equal("[S] Left world KEBUN2. Choose a world.", Status);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvek.Core.Players;
 using Morvek.Engine.Graphics;
-using Morvek.Presentation.World;
 using Morvek.UI.FrontEnd;
 using Morvek.UI.Kit;
 
@@ -28,7 +27,7 @@ public sealed class HudLayoutTests
     public void No_part_of_the_hud_covers_another_or_the_player_with_the_drawer_and_the_chat_at_either_end(
         int width, int height, float scale)
     {
-        using var rig = new InWorldRig();
+        using var rig = new InWorldRig(followCamera: true);
         var screen = rig.Screen;
         screen.Loop.Add(new PauseMenu(screen.Host, rig.Client.Net, () => { }));
         screen.Devices.Window.Size = new Vector2(width, height);
@@ -60,9 +59,10 @@ public sealed class HudLayoutTests
 
         void AssertApart(string when)
         {
-            // As many passing messages as show at once.
+            // As many passing messages as show at once, and the server's answer to a trade with nobody.
             foreach (string message in (string[])["Pesan pertama", "Pesan kedua", "Pesan ketiga"])
                 screen.Host.Toast(message);
+            rig.Client.Trade.RequestInvite("Zzz");
             screen.Wait(0.2);
             var parts = new Dictionary<string, Rect>
             {
@@ -79,9 +79,10 @@ public sealed class HudLayoutTests
             if (rig.Interface.TouchControls.View is { } touch)
                 (parts["◀"], parts["▶"], parts["▲"]) = (touch.Left.Node.Bounds, touch.Right.Node.Bounds, touch.Jump.Node.Bounds);
 
-            // Passing messages may pass over the chat, the gem counter and the corner buttons, but never over each other.
+            // Passing messages may pass over the chat, the gem counter and the corner buttons, but not over the player or each other.
             var toasts = screen.Host.Toasts.Node.Children.Index()
                 .ToDictionary(toast => $"toast {toast.Index}", toast => toast.Item.Bounds);
+            toasts["trade answer"] = screen.Label("Pemain \"Zzz\" tidak online.").Node.Parent!.Bounds;
             string[] passedOver = ["chat", "chat input", "menu button", "action bar", "wallet"];
 
             var canvas = screen.Root.Bounds;
@@ -96,17 +97,19 @@ public sealed class HudLayoutTests
                        && !PassesOver(a.Key, b.Key) && !PassesOver(b.Key, a.Key)
                    select $"{a.Key} {a.Value} meets {b.Key} {b.Value}",
             ];
-            Assert.Equal(ToastQueue.MaxVisible, toasts.Count);
+            Assert.Equal(ToastQueue.MaxVisible + 1, toasts.Count);
             Assert.True(faults.Length == 0, $"{width} x {height} at {scale}, {when}: {string.Join("; ", faults)}");
 
-            bool PassesOver(string toast, string part) => toasts.ContainsKey(toast) && passedOver.Contains(part);
+            // Where the screen has no room for all of them, the newest covers older ones.
+            bool PassesOver(string toast, string part) =>
+                toasts.ContainsKey(toast) && (passedOver.Contains(part) || (toast == "trade answer" && toasts.ContainsKey(part)));
         }
     }
 
     [Fact]
     public void A_toast_rises_clear_of_the_gem_counter_where_there_is_room_and_passes_over_it_where_a_full_stack_needs_the_space()
     {
-        using var rig = new InWorldRig();
+        using var rig = new InWorldRig(followCamera: true);
         var screen = rig.Screen;
         screen.Devices.Window.Size = new Vector2(1024, 768);
         screen.Host.SetUserScale(1.5f);
@@ -134,13 +137,11 @@ public sealed class HudLayoutTests
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
         && inner.MaxX <= outer.MaxX + Slack && inner.MaxY <= outer.MaxY + Slack;
 
-    /// <summary>The body, as the camera that follows it shows it.</summary>
+    /// <summary>The body, where the game's camera draws it in this frame.</summary>
     private static Rect PlayerOnCanvas(InWorldRig rig)
     {
-        var camera = new Camera();
-        var window = rig.Screen.Devices.Window.Size;
-        var position = rig.Client.Movement.Position;
-        new CameraFollow(camera).Follow(position, bounds: null, window, deltaTime: 1);
+        var camera = rig.Client.Camera;
+        var position = rig.Client.Movement.DrawPositionOf(rig.Client.LocalPlayer!);
         var feet = position + new Vector2(-CharacterDesign.BodyWidth / 2, CharacterDesign.GroundBaseY);
         var head = feet + new Vector2(CharacterDesign.BodyWidth, CharacterDesign.BodyHeight);
         var canvas = rig.Screen.Host.Canvas;

@@ -44,6 +44,25 @@ public sealed class InventoryScreenTests : IDisposable
             Drawer.HotbarSlots.Select(cell => cell.Shown));
     }
 
+    [Fact]
+    public void A_selected_stack_that_is_emptied_and_fills_again_is_back_in_the_hotbar_highlighted()
+    {
+        int dirt = rig.SlotOf(Dirt);
+        int count = rig.Held.ServerSnapshotSlots()[dirt].Count;
+        Screen.Click(Drawer.Handle);
+        Screen.Click(Drawer.Slots[dirt]);
+        Assert.Equal(Drawer.Slots[dirt].Shown, Drawer.HotbarSlots[^1].Shown);
+
+        // Dropped or traded away whole, then picked up or traded back into the same slot, which stayed selected.
+        Assert.True(rig.Held.ServerRemoveFromSlot(dirt, count));
+        Screen.Step(4);
+        Assert.DoesNotContain(Drawer.HotbarSlots, cell => cell.Shown.Selected);
+        Assert.Equal(dirt, rig.Give(ShippedContent.Items.GetById(Dirt)!, 3));
+
+        Assert.Equal(dirt, rig.Client.Inventory.SelectedIndex);
+        Assert.Equal(new InvSlot(Drawer.Slots[dirt].Shown.Icon, 3, Selected: true), Drawer.HotbarSlots[^1].Shown);
+    }
+
     [Theory]
     [InlineData(-500, 26, 240, 156)]
     [InlineData(-80, 76, 560, 156)]

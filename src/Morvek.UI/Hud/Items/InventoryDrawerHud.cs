@@ -14,7 +14,6 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
 
     private readonly ViewSlot<InventoryDrawerView> slot = new();
     private readonly List<int> recent = [];
-    private int? lastSelected;
     private float? room;
     private float shift;
     private int columns = GridCols;
@@ -65,7 +64,6 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
     {
         slot.Close();
         recent.Clear();
-        lastSelected = null;
     }
 
     protected override void Refresh()
@@ -75,13 +73,16 @@ public sealed class InventoryDrawerHud(ScreenContext context, ItemActionScreen a
         View?.SetHotbar(Enumerable.Range(0, HotbarCols).Select(column => SlotAt(column) is { } index ? LookOf(index) : default));
     }
 
+    /// <summary>
+    /// The selected slot joins the hotbar whenever it holds something, also when it fills again while selected: a stack
+    /// dropped or traded away whole and then picked up or traded back is in the hand, and shows there.
+    /// </summary>
     private void TrackSelection()
     {
         int selected = Inventory.SelectedIndex;
-        if (selected != lastSelected && selected != FistSlot && !IsEmpty(selected) && !recent.Contains(selected))
+        if (selected != FistSlot && !IsEmpty(selected) && !recent.Contains(selected))
             recent.Add(selected);
 
-        lastSelected = selected;
         if (recent.Count > RecentCount)
             recent.RemoveAt(0);
 
