@@ -12,6 +12,7 @@ namespace Morvek.Core.Runtime;
 internal sealed class UnflushedFolders
 {
     private const int ReadOnly = 0;
+    private const int NoSuchEntry = 2;
 
     private readonly List<string> folders = [];
     private readonly Lock gate = new();
@@ -26,7 +27,8 @@ internal sealed class UnflushedFolders
         }
     }
 
-    /// <exception cref="IOException">The device reported an error.</exception>
+    /// <summary>A folder stays listed until its flush has succeeded, so a failure is reported again by the next flush.</summary>
+    /// <exception cref="IOException">A folder could not be opened or the device reported an error.</exception>
     public void Flush(string? except = null)
     {
         lock (gate)
@@ -40,17 +42,28 @@ internal sealed class UnflushedFolders
             string folder = folders[i];
             if (folder == except)
                 continue;
+            FlushFolder(folder);
             folders.RemoveAt(i);
-
-            // The runtime refuses to open a folder. One that has since been removed has nothing to flush.
-            if (Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly) is >= 0 and int descriptor)
-            {
-                using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-                RandomAccess.FlushToDisk(handle);
-            }
         }
     }
 
-    [DllImport("libc", EntryPoint = "open")]
+    private static void FlushFolder(string folder)
+    {
+        // The runtime refuses to open a folder, so it is opened here.
+        int descriptor = Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly);
+        if (descriptor < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            // A folder that has since been removed takes its renames with it: there is nothing left to make durable.
+            if (error == NoSuchEntry)
+                return;
+            throw new IOException($"Could not open the folder '{folder}' to flush it: {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        DeviceFlush.Flush(handle, folder);
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] path, int flags);
 }
