@@ -14,36 +14,43 @@ internal sealed class UnflushedFolders
     private const int ReadOnly = 0;
     private const int NoSuchEntry = 2;
 
-    private readonly List<string> folders = [];
+    // Each folder with the number of its latest rename, so that a flush that began before a later rename does not count for it.
+    private readonly Dictionary<string, long> folders = [];
     private readonly Lock gate = new();
+    private long renames;
 
     public void Add(string folder)
     {
         // Windows has no such flush, and its file system logs renames in order.
+        if (OperatingSystem.IsWindows())
+            return;
         lock (gate)
-        {
-            if (!OperatingSystem.IsWindows() && !folders.Contains(folder))
-                folders.Add(folder);
-        }
+            folders[folder] = ++renames;
     }
 
-    /// <summary>A folder stays listed until its flush has succeeded, so a failure is reported again by the next flush.</summary>
+    /// <summary>
+    /// A folder stays listed until its flush has succeeded, so a failure is reported again by the next flush. The flushes run
+    /// outside the lock: one thread's slow device never holds back another thread's list, nor a rename that only adds to it.
+    /// </summary>
     /// <exception cref="IOException">A folder could not be opened or the device reported an error.</exception>
     public void Flush(string? except = null)
     {
+        KeyValuePair<string, long>[] due;
         lock (gate)
-            FlushLocked(except);
-    }
-
-    private void FlushLocked(string? except)
-    {
-        for (int i = folders.Count - 1; i >= 0; i--)
         {
-            string folder = folders[i];
-            if (folder == except)
-                continue;
+            if (folders.Count == 0)
+                return;
+            due = [.. folders.Where(folder => folder.Key != except)];
+        }
+
+        foreach (var (folder, rename) in due)
+        {
             FlushFolder(folder);
-            folders.RemoveAt(i);
+            lock (gate)
+            {
+                if (folders.TryGetValue(folder, out long latest) && latest == rename)
+                    folders.Remove(folder);
+            }
         }
     }
 
