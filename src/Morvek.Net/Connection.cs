@@ -12,8 +12,8 @@ public sealed class Connection
     private readonly NetWriter outbox = new();
     private readonly LinkSilence silence = new();
 
-    // Batches that wait for the barrier's mark, oldest first, in buffers rented from the shared pool.
-    private readonly Queue<(long Mark, byte[] Batch, int Length)> held = new();
+    // Batches that wait for the barrier's mark, oldest first, with the time of their frame, in buffers rented from the shared pool.
+    private readonly Queue<(long Mark, double Time, byte[] Batch, int Length)> held = new();
 
     internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
     {
@@ -37,6 +37,12 @@ public sealed class Connection
     /// Differences of it tell how long the client could not have been heard, whatever it did meanwhile.
     /// </summary>
     public double SilentSeconds => silence.Total;
+
+    /// <summary>
+    /// The time of the oldest frame whose output still waits for the disk, or null when everything sent has left. The client
+    /// cannot know of a change made since.
+    /// </summary>
+    public double? UntoldSince => held.TryPeek(out var oldest) ? oldest.Time : null;
 
     /// <summary>What the client sees, if anything.</summary>
     public NetGroup? Group { get; internal set; }
@@ -87,7 +93,7 @@ public sealed class Connection
     }
 
     /// <summary>Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>.</summary>
-    internal void Flush(long mark, long durable)
+    internal void Flush(long mark, long durable, double now)
     {
         while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
         {
@@ -107,16 +113,16 @@ public sealed class Connection
         {
             var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
             outbox.Written.CopyTo(batch);
-            held.Enqueue((mark, batch, outbox.Length));
+            held.Enqueue((mark, now, batch, outbox.Length));
         }
 
         outbox.Clear();
     }
 
     /// <summary>What may not leave yet goes unsent, as it would from a client that is gone.</summary>
-    internal void FlushForClose(long mark, long durable)
+    internal void FlushForClose(long mark, long durable, double now)
     {
-        Flush(mark, durable);
+        Flush(mark, durable, now);
         while (held.TryDequeue(out var dropped))
             ArrayPool<byte>.Shared.Return(dropped.Batch);
     }

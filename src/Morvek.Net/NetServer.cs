@@ -108,7 +108,7 @@ public sealed class NetServer
         RelayPositions();
         var (mark, durable) = Marks();
         foreach (var connection in approved.Values)
-            connection.Flush(mark, durable);
+            connection.Flush(mark, durable, clock.Now);
         foreach (var transport in transports)
             transport.Flush(clock.DeltaTime);
     }
@@ -184,7 +184,7 @@ public sealed class NetServer
         {
             inbox.Forget(connection);
             var (mark, durable) = Marks();
-            connection.FlushForClose(mark, durable);
+            connection.FlushForClose(mark, durable, clock.Now);
             connection.Peer.Disconnect(connection.DisconnectReason);
             if (unapproved.Remove(connection))
                 continue;
