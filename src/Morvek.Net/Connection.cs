@@ -92,14 +92,30 @@ public sealed class Connection
             outbox.Bytes(message);
     }
 
-    /// <summary>Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>.</summary>
+    /// <summary>
+    /// Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>. What leaves
+    /// together goes as one batch: a slow disk releases many frames at once, and they would otherwise cost a send each.
+    /// </summary>
     internal void Flush(long mark, long durable, double now)
     {
-        while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
+        if (held.TryPeek(out var oldest) && oldest.Mark <= durable)
         {
-            held.Dequeue();
-            Peer.SendReliable(waiting.Batch.AsSpan(0, waiting.Length));
-            ArrayPool<byte>.Shared.Return(waiting.Batch);
+            var released = server.Released;
+            released.Clear();
+            while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
+            {
+                held.Dequeue();
+                released.Raw(waiting.Batch.AsSpan(0, waiting.Length));
+                ArrayPool<byte>.Shared.Return(waiting.Batch);
+            }
+
+            if (held.Count == 0 && mark <= durable)
+            {
+                released.Raw(outbox.Written);
+                outbox.Clear();
+            }
+
+            Peer.SendReliable(released.Written);
         }
 
         if (outbox.Length == 0)
@@ -108,14 +124,13 @@ public sealed class Connection
         if (held.Count == 0 && mark <= durable)
         {
             Peer.SendReliable(outbox.Written);
-        }
-        else
-        {
-            var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
-            outbox.Written.CopyTo(batch);
-            held.Enqueue((mark, now, batch, outbox.Length));
+            outbox.Clear();
+            return;
         }
 
+        var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
+        outbox.Written.CopyTo(batch);
+        held.Enqueue((mark, now, batch, outbox.Length));
         outbox.Clear();
     }
 

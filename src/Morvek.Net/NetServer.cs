@@ -53,6 +53,9 @@ public sealed class NetServer
 
     internal NetWriter Scratch { get; } = new();
 
+    /// <summary>Where a connection gathers the batches that leave together.</summary>
+    internal NetWriter Released { get; } = new();
+
     /// <returns>False when the port cannot be had.</returns>
     public bool Listen(INetwork network, ushort port) => Listen(network, port, isHost: false);
 
