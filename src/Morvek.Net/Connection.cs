@@ -12,8 +12,8 @@ public sealed class Connection
     private readonly NetWriter outbox = new();
     private readonly LinkSilence silence = new();
 
-    // Batches that wait for the barrier's mark, oldest first, in buffers rented from the shared pool.
-    private readonly Queue<(long Mark, byte[] Batch, int Length)> held = new();
+    // Batches that wait for the barrier's mark, oldest first, with the time of their frame, in buffers rented from the shared pool.
+    private readonly Queue<(long Mark, double Time, byte[] Batch, int Length)> held = new();
 
     internal Connection(NetServer server, IPeer peer, ulong clientId, bool isHost, double openedAt)
     {
@@ -37,6 +37,12 @@ public sealed class Connection
     /// Differences of it tell how long the client could not have been heard, whatever it did meanwhile.
     /// </summary>
     public double SilentSeconds => silence.Total;
+
+    /// <summary>
+    /// The time of the oldest frame whose output still waits for the disk, or null when everything sent has left. The client
+    /// cannot know of a change made since.
+    /// </summary>
+    public double? UntoldSince => held.TryPeek(out var oldest) ? oldest.Time : null;
 
     /// <summary>What the client sees, if anything.</summary>
     public NetGroup? Group { get; internal set; }
@@ -86,14 +92,30 @@ public sealed class Connection
             outbox.Bytes(message);
     }
 
-    /// <summary>Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>.</summary>
-    internal void Flush(long mark, long durable)
+    /// <summary>
+    /// Sends the held batches that may leave, then this frame's, unless it must wait for <paramref name="mark"/>. What leaves
+    /// together goes as one batch: a slow disk releases many frames at once, and they would otherwise cost a send each.
+    /// </summary>
+    internal void Flush(long mark, long durable, double now)
     {
-        while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
+        if (held.TryPeek(out var oldest) && oldest.Mark <= durable)
         {
-            held.Dequeue();
-            Peer.SendReliable(waiting.Batch.AsSpan(0, waiting.Length));
-            ArrayPool<byte>.Shared.Return(waiting.Batch);
+            var released = server.Released;
+            released.Clear();
+            while (held.TryPeek(out var waiting) && waiting.Mark <= durable)
+            {
+                held.Dequeue();
+                released.Raw(waiting.Batch.AsSpan(0, waiting.Length));
+                ArrayPool<byte>.Shared.Return(waiting.Batch);
+            }
+
+            if (held.Count == 0 && mark <= durable)
+            {
+                released.Raw(outbox.Written);
+                outbox.Clear();
+            }
+
+            Peer.SendReliable(released.Written);
         }
 
         if (outbox.Length == 0)
@@ -102,21 +124,20 @@ public sealed class Connection
         if (held.Count == 0 && mark <= durable)
         {
             Peer.SendReliable(outbox.Written);
-        }
-        else
-        {
-            var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
-            outbox.Written.CopyTo(batch);
-            held.Enqueue((mark, batch, outbox.Length));
+            outbox.Clear();
+            return;
         }
 
+        var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
+        outbox.Written.CopyTo(batch);
+        held.Enqueue((mark, now, batch, outbox.Length));
         outbox.Clear();
     }
 
     /// <summary>What may not leave yet goes unsent, as it would from a client that is gone.</summary>
-    internal void FlushForClose(long mark, long durable)
+    internal void FlushForClose(long mark, long durable, double now)
     {
-        Flush(mark, durable);
+        Flush(mark, durable, now);
         while (held.TryDequeue(out var dropped))
             ArrayPool<byte>.Shared.Return(dropped.Batch);
     }

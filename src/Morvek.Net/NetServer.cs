@@ -53,6 +53,9 @@ public sealed class NetServer
 
     internal NetWriter Scratch { get; } = new();
 
+    /// <summary>Where a connection gathers the batches that leave together.</summary>
+    internal NetWriter Released { get; } = new();
+
     /// <returns>False when the port cannot be had.</returns>
     public bool Listen(INetwork network, ushort port) => Listen(network, port, isHost: false);
 
@@ -108,7 +111,7 @@ public sealed class NetServer
         RelayPositions();
         var (mark, durable) = Marks();
         foreach (var connection in approved.Values)
-            connection.Flush(mark, durable);
+            connection.Flush(mark, durable, clock.Now);
         foreach (var transport in transports)
             transport.Flush(clock.DeltaTime);
     }
@@ -184,7 +187,7 @@ public sealed class NetServer
         {
             inbox.Forget(connection);
             var (mark, durable) = Marks();
-            connection.FlushForClose(mark, durable);
+            connection.FlushForClose(mark, durable, clock.Now);
             connection.Peer.Disconnect(connection.DisconnectReason);
             if (unapproved.Remove(connection))
                 continue;

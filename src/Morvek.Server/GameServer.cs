@@ -69,7 +69,7 @@ public sealed class GameServer
         Locks = new WorldLocks(env.Economy, log);
         Crops = new WorldCrops(Worlds, env.Items, env.Economy, env.Time);
         step += Worlds.Update;
-        liveWorlds = new LiveWorldList(Worlds.Registry, env.Files, Clock, log);
+        liveWorlds = new LiveWorldList(Worlds.Registry, env.Files, env.SaveWriter, Clock, log);
         step += liveWorlds.Update;
 
         // Sessions and inventories.
@@ -239,7 +239,7 @@ public sealed class GameServer
         else if (Net.IsRunning)
         {
             log.Guard(() => saved = Saves.FinalFlush());
-            liveWorlds.WriteEmpty();
+            log.Guard(liveWorlds.WriteEmpty);
         }
 
         FlushRecords(final: true);

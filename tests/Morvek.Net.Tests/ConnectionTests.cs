@@ -32,6 +32,34 @@ public sealed class ConnectionTests
 
     [Theory]
     [MemberData(nameof(BothNetworks))]
+    public void Output_held_for_the_disk_leaves_whole_and_in_order_and_says_since_when_it_waits(bool udp)
+    {
+        var barrier = new HeldBarrier();
+        using var link = new Link(udp, barrier);
+        var (client, connection) = link.Join();
+        List<string> heard = [];
+        client.On<SystemReplyClientRpc>(reply => heard.Add(reply.Text));
+
+        barrier.WriteMark = 1;
+        double? heldFrom = null;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            link.Server.Send(new SystemReplyClientRpc($"{frame}"), connection);
+            link.Step();
+            heldFrom ??= link.Clock.Now;
+        }
+
+        link.Run(0.5);
+        Assert.Empty(heard);
+        Assert.Equal(heldFrom, connection.UntoldSince);
+        barrier.DurableMark = 1;
+        link.RunUntil(() => heard.Count == 5);
+        Assert.Equal(["0", "1", "2", "3", "4"], heard);
+        Assert.Null(connection.UntoldSince);
+    }
+
+    [Theory]
+    [MemberData(nameof(BothNetworks))]
     public void Reasons_reach_the_client_even_when_the_server_quits_in_the_same_frame(bool udp)
     {
         using var link = new Link(udp);
@@ -122,5 +150,12 @@ public sealed class ConnectionTests
 
         Assert.True(link.Requests.Dequeue().Approve().IsHost);
         Assert.False(link.Join().Connection.IsHost);
+    }
+
+    private sealed class HeldBarrier : IOutputBarrier
+    {
+        public long WriteMark { get; set; }
+
+        public long DurableMark { get; set; }
     }
 }

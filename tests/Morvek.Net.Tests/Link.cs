@@ -13,10 +13,10 @@ internal sealed class Link : IDisposable
 {
     private readonly List<NetClient> clients = [];
 
-    public Link(bool udp = false)
+    public Link(bool udp = false, IOutputBarrier? barrier = null)
     {
         Network = udp ? new UdpNetwork(IPAddress.Loopback) : new MemoryNetwork(Clock, seed: 7);
-        Server = new NetServer(Clock, Log);
+        Server = new NetServer(Clock, Log, barrier);
         Server.ApprovalRequested += Requests.Enqueue;
         do
         {

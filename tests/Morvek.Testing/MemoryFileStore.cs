@@ -11,6 +11,7 @@ public sealed class MemoryFileStore : IFileStore
     private readonly SortedDictionary<string, StoredFile> files = new(StringComparer.Ordinal);
     private readonly List<FileOperation> operations = [];
     private readonly List<Fault> faults = [];
+    private readonly List<string> failingFlushes = [];
 
     public IReadOnlyList<FileOperation> Operations => operations;
 
@@ -32,11 +33,21 @@ public sealed class MemoryFileStore : IFileStore
 
     public void FailWhen(Func<FileOperation, bool> matches, bool tear = false) => faults.Add(new Fault(matches, tear, false));
 
+    /// <summary>
+    /// Fails the flush of every durable write or append, and of every open file's flush, whose path contains the fragment, as a
+    /// device that reports an error does: the bytes reach the file but not the device, and the call throws.
+    /// </summary>
+    public void FailFlushes(string pathFragment) => failingFlushes.Add(pathFragment);
+
     /// <summary>Fails the <paramref name="nth"/> operation from now (1 is the next) and every later one.</summary>
     public void CutPowerAt(int nth, bool tear = false) => faults.Add(new Fault(NthFromNow(nth), tear, true));
 
     /// <summary>Forgets every planned fault. A power cut that has happened lasts.</summary>
-    public void StopFailing() => faults.Clear();
+    public void StopFailing()
+    {
+        faults.Clear();
+        failingFlushes.Clear();
+    }
 
     /// <summary>
     /// What a restart would find if the power went now: renames, deletions and durable bytes. A file that was never flushed
@@ -123,16 +134,19 @@ public sealed class MemoryFileStore : IFileStore
 
         var kept = kind == FileOperationKind.Append ? files.GetValueOrDefault(path) : null;
         byte[] bytes = [.. kept?.Content ?? [], .. fault is null ? content : content[..(content.Length / 2)]];
-        byte[]? flushed = options.HasFlag(WriteOptions.Durable) ? bytes : kept?.Flushed ?? AfterTruncation(path);
+        bool durable = options.HasFlag(WriteOptions.Durable) && !FlushFails(path);
+        byte[]? flushed = durable ? bytes : kept?.Flushed ?? AfterTruncation(path);
         bool ownerOnly = options.HasFlag(WriteOptions.OwnerOnly) || files.GetValueOrDefault(path)?.OwnerOnly == true;
         files[path] = new StoredFile(bytes, flushed, ownerOnly);
-        if (fault is not null)
+        if (fault is not null || durable != options.HasFlag(WriteOptions.Durable))
             throw Failure();
     }
 
     private void FlushFile(string path)
     {
         Begin(FileOperationKind.Flush, path);
+        if (FlushFails(path))
+            throw Failure();
         if (files.GetValueOrDefault(path) is { } file)
             files[path] = file with { Flushed = file.Content };
     }
@@ -154,6 +168,8 @@ public sealed class MemoryFileStore : IFileStore
         IsPowerCut = fault is { CutsPower: true };
         return fault;
     }
+
+    private bool FlushFails(string path) => failingFlushes.Exists(fragment => path.Contains(fragment, StringComparison.Ordinal));
 
     private Func<FileOperation, bool> NthFromNow(int nth)
     {

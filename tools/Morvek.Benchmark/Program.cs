@@ -16,6 +16,7 @@ OrderedDictionary<string, Action<Bench>> cases = new()
     ["menu"] = MenuCase.Run,
     [LedgerCase.Name] = LedgerCase.Run,
     ["punch"] = PunchCase.Run,
+    [SlowDiskCase.Name] = SlowDiskCase.Run,
 };
 
 // Drawing needs a display rather than a server, and runs by itself.
@@ -65,7 +66,7 @@ try
     using var backend = site.StartBackend();
     using var server = site.StartServer();
     using var swarm = new Swarm(site, server, interrupted.Token);
-    var bench = new Bench(site, server, swarm, new Report(Console.Out));
+    var bench = new Bench(site, server, swarm, new Report(Console.Out)) { Interrupted = interrupted.Token };
     foreach (var (_, run) in cases.Where(entry => chosen.Count == 0 || chosen.Contains(entry.Key)))
         run(bench);
 

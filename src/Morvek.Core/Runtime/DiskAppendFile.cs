@@ -7,12 +7,14 @@ internal sealed class DiskAppendFile : IAppendFile
 {
     private readonly SafeFileHandle handle;
     private readonly UnflushedFolders unflushed;
+    private readonly string path;
     private long length;
 
-    public DiskAppendFile(SafeFileHandle handle, UnflushedFolders unflushed)
+    public DiskAppendFile(SafeFileHandle handle, UnflushedFolders unflushed, string path)
     {
         this.handle = handle;
         this.unflushed = unflushed;
+        this.path = path;
         length = RandomAccess.GetLength(handle);
     }
 
@@ -34,7 +36,7 @@ internal sealed class DiskAppendFile : IAppendFile
     public void Flush() => DiskFileStore.Access(() =>
     {
         unflushed.Flush();
-        RandomAccess.FlushToDisk(handle);
+        DeviceFlush.Flush(handle, path);
     });
 
     public void Dispose() => handle.Dispose();

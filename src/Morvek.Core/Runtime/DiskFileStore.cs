@@ -45,7 +45,7 @@ public sealed class DiskFileStore(string root) : IFileStore
         var handle = File.OpenHandle(fullPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
         if (created)
             unflushed.Add(FolderOf(fullPath));
-        return new DiskAppendFile(handle, unflushed);
+        return new DiskAppendFile(handle, unflushed, fullPath);
     });
 
     public void Move(string source, string destination) => Access(() =>
@@ -84,7 +84,8 @@ public sealed class DiskFileStore(string root) : IFileStore
         try
         {
             stream.Write(content);
-            stream.Flush(flushToDisk: options.HasFlag(WriteOptions.Durable));
+            if (options.HasFlag(WriteOptions.Durable))
+                DeviceFlush.Flush(stream.SafeFileHandle, stream.Name);
         }
         catch (Exception error) when (IsRefusal(error))
         {

@@ -12,45 +12,65 @@ namespace Morvek.Core.Runtime;
 internal sealed class UnflushedFolders
 {
     private const int ReadOnly = 0;
+    private const int NoSuchEntry = 2;
 
-    private readonly List<string> folders = [];
+    // Each folder with the number of its latest rename, so that a flush that began before a later rename does not count for it.
+    private readonly Dictionary<string, long> folders = [];
     private readonly Lock gate = new();
+    private long renames;
 
     public void Add(string folder)
     {
         // Windows has no such flush, and its file system logs renames in order.
+        if (OperatingSystem.IsWindows())
+            return;
         lock (gate)
-        {
-            if (!OperatingSystem.IsWindows() && !folders.Contains(folder))
-                folders.Add(folder);
-        }
+            folders[folder] = ++renames;
     }
 
-    /// <exception cref="IOException">The device reported an error.</exception>
+    /// <summary>
+    /// A folder stays listed until its flush has succeeded, so a failure is reported again by the next flush. The flushes run
+    /// outside the lock: one thread's slow device never holds back another thread's list, nor a rename that only adds to it.
+    /// </summary>
+    /// <exception cref="IOException">A folder could not be opened or the device reported an error.</exception>
     public void Flush(string? except = null)
     {
+        KeyValuePair<string, long>[] due;
         lock (gate)
-            FlushLocked(except);
-    }
-
-    private void FlushLocked(string? except)
-    {
-        for (int i = folders.Count - 1; i >= 0; i--)
         {
-            string folder = folders[i];
-            if (folder == except)
-                continue;
-            folders.RemoveAt(i);
+            if (folders.Count == 0)
+                return;
+            due = [.. folders.Where(folder => folder.Key != except)];
+        }
 
-            // The runtime refuses to open a folder. One that has since been removed has nothing to flush.
-            if (Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly) is >= 0 and int descriptor)
+        foreach (var (folder, rename) in due)
+        {
+            FlushFolder(folder);
+            lock (gate)
             {
-                using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-                RandomAccess.FlushToDisk(handle);
+                if (folders.TryGetValue(folder, out long latest) && latest == rename)
+                    folders.Remove(folder);
             }
         }
     }
 
-    [DllImport("libc", EntryPoint = "open")]
+    private static void FlushFolder(string folder)
+    {
+        // The runtime refuses to open a folder, so it is opened here.
+        int descriptor = Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly);
+        if (descriptor < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            // A folder that has since been removed takes its renames with it: there is nothing left to make durable.
+            if (error == NoSuchEntry)
+                return;
+            throw new IOException($"Could not open the folder '{folder}' to flush it: {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        DeviceFlush.Flush(handle, folder);
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] path, int flags);
 }

@@ -3,23 +3,39 @@ using Morvek.Core.Runtime;
 
 namespace Morvek.Server.World;
 
-/// <summary>A status file for the operator: the named worlds that have players right now, with their counts and owners.</summary>
-public sealed class LiveWorldList(WorldRegistry registry, IFileStore files, FrameClock clock, ILogger log)
+/// <summary>
+/// A status file for the operator: the named worlds that have players right now, with their counts and owners. The frame only
+/// builds the text; <paramref name="writer"/>, the file's only writer, puts it on the disk.
+/// </summary>
+public sealed class LiveWorldList(WorldRegistry registry, IFileStore files, IBackgroundWriter writer, FrameClock clock, ILogger log)
 {
     public const string Path = "worlds_live.json";
     public const double Interval = 30;
 
     private readonly RpcRateLimiter pace = new(Interval, clock);
 
-    /// <summary>Writes the file on the first frame and then once an interval.</summary>
+    // The newest text not yet taken by the writer. A slow disk skips the lists it had no time for, never the latest.
+    private string? waiting;
+    private string? failure;
+
+    /// <summary>Hands the file over on the first frame and then once an interval.</summary>
     public void Update()
     {
+        ReportFailure();
         if (pace.TryConsume())
             WriteWorldsLive();
     }
 
-    /// <summary>Leaves an empty list behind a server that stops, so that nobody is sent to a world on a server that is down.</summary>
-    public void WriteEmpty() => Write("[]");
+    /// <summary>
+    /// Leaves an empty list behind a server that stops, so that nobody is sent to a world on a server that is down. It waits for
+    /// the writer, which is what a stop does.
+    /// </summary>
+    public void WriteEmpty()
+    {
+        Hand("[]");
+        writer.Drain();
+        ReportFailure();
+    }
 
     private static string JsonEscape(string text) => string.Concat(text.Select(c => c switch
     {
@@ -37,18 +53,32 @@ public sealed class LiveWorldList(WorldRegistry registry, IFileStore files, Fram
             .Where(world => world is { PlayerCount: > 0, Name.Length: > 0 })
             .Select(world =>
                 $$"""{"name":"{{world.Name}}","players":{{world.PlayerCount}},"owner":"{{JsonEscape(world.OwnerName)}}"}""");
-        Write($"[{string.Join(',', rows)}]");
+        Hand($"[{string.Join(',', rows)}]");
     }
 
-    private void Write(string json)
+    private void Hand(string json)
     {
+        if (Interlocked.Exchange(ref waiting, json) is null)
+            writer.Post(Write);
+    }
+
+    private void Write()
+    {
+        if (Interlocked.Exchange(ref waiting, null) is not { } json)
+            return;
         try
         {
             files.ReplaceAtomically(Path, json);
         }
         catch (IOException error)
         {
-            log.LogWarning("WorldManager: gagal menulis worlds_live.json: {Error}", error.Message);
+            Volatile.Write(ref failure, error.Message);
         }
+    }
+
+    private void ReportFailure()
+    {
+        if (Interlocked.Exchange(ref failure, null) is { } message)
+            log.LogWarning("WorldManager: gagal menulis worlds_live.json: {Error}", message);
     }
 }

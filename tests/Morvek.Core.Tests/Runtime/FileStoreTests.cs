@@ -78,6 +78,55 @@ public sealed class FileStoreTests : IDisposable
         }
     }
 
+    // Linux refuses to sync a character device (EINVAL), which the runtime's own flush ignores; the store must not.
+    [Fact]
+    public void A_flush_that_the_kernel_refuses_is_an_io_error()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux is known to refuse a flush of the null device.");
+        var disk = Disk;
+        disk.WriteText("journal", "");
+        Unsyncable("journal");
+        Unsyncable("save" + FileStoreExtensions.TemporarySuffix);
+        using var journal = disk.OpenAppend("journal");
+        journal.Append("record"u8);
+
+        Assert.Contains("journal", Assert.Throws<IOException>(journal.Flush).Message);
+        Assert.Throws<IOException>(() => disk.AppendText("journal", "record", WriteOptions.Durable));
+        Assert.Throws<IOException>(() => disk.ReplaceAtomically("save", "bytes"));
+        Assert.False(disk.Exists("save"));
+        disk.Write("journal", "nothing asked of the device"u8);
+    }
+
+    [Fact]
+    public void A_folder_is_flushed_again_until_its_flush_succeeds_and_skipped_once_it_is_gone()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux is known to refuse a flush of the null device.");
+        var disk = Disk;
+        disk.WriteText("a", "x");
+        disk.Move("a", "saves/a");
+        string saves = Path.Combine(disk.Root, "saves");
+        Directory.Move(saves, saves + ".aside");
+        Unsyncable("saves");
+
+        for (int attempt = 0; attempt < 2; attempt++)
+            Assert.Contains("saves", Assert.Throws<IOException>(() => disk.AppendText("log", "x", WriteOptions.Durable)).Message);
+        File.Delete(saves);
+        Directory.Move(saves + ".aside", saves);
+        disk.AppendText("log", "x", WriteOptions.Durable);
+
+        disk.WriteText("b", "x");
+        disk.Move("b", "gone/b");
+        Directory.Delete(Path.Combine(disk.Root, "gone"), recursive: true);
+        disk.AppendText("log", "x", WriteOptions.Durable);
+    }
+
+    private void Unsyncable(string path)
+    {
+        string fullPath = Path.Combine(Disk.Root, path);
+        File.Delete(fullPath);
+        File.CreateSymbolicLink(fullPath, "/dev/null");
+    }
+
     [Fact]
     public void A_simulated_power_cut_keeps_renames_and_loses_what_was_not_flushed()
     {

@@ -196,6 +196,7 @@ public sealed class ApprovalTests
         int loads = 0;
         game.Server.Worlds.Loaded += _ => loads++;
         TestPlayer[] clients = [game.NewClient("Budi"), game.NewClient("Sari"), game.NewClient("Eka")];
+        game.Step();
         game.SaveWriter.Holds = true;
         Array.ForEach(clients, client => client.Connect("BARU"));
         game.Run(1);

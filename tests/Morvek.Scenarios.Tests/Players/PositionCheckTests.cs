@@ -119,6 +119,65 @@ public sealed class PositionCheckTests : IDisposable
         Assert.Empty(AntiCheatLines);
     }
 
+    /// <summary>
+    /// On a slow disk the news of a block waits for the journal's flush: a player who jumps into it meanwhile could not have
+    /// known. Once the news has left, the same jump is into a block that the client was told of.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_inside_a_block_is_pulled_back_only_once_the_client_was_told_of_the_block(bool newsHeld)
+    {
+        var budi = game.Join("Budi");
+        var cheat = new ModifiedClient(budi);
+        game.Run(1);
+
+        SetBlockAbove(budi, newsHeld);
+        game.Run(0.3);
+        cheat.Claim += new Vector2(0, 1);
+        game.Run(0.4);
+
+        Assert.Equal(!newsHeld, AntiCheatLines.Any());
+    }
+
+    [Fact]
+    public void A_player_who_went_into_a_block_before_hearing_of_it_may_stay_in_it_once_told()
+    {
+        var budi = game.Join("Budi");
+        var cheat = new ModifiedClient(budi);
+        game.Run(1);
+
+        SetBlockAbove(budi, newsHeld: true);
+        cheat.Claim += new Vector2(0, 0.35f);
+        game.Run(0.4);
+        game.JournalFlusher.Holds = false;
+        game.JournalFlusher.RunPending();
+        cheat.Claim += new Vector2(0, 0.65f);
+        game.Run(0.6);
+
+        Assert.Empty(AntiCheatLines);
+    }
+
+    [Fact]
+    public void A_respawn_whose_teleport_waits_for_the_disk_gives_its_grace_from_when_the_teleport_leaves()
+    {
+        var budi = game.Join("Budi");
+        budi.Walk(8);
+        game.Run(1);
+
+        game.JournalFlusher.Holds = true;
+        budi.RequestPlace(Item.Dirt, budi.Cell.Offset(2, 1));
+        budi.Client.Movement.RequestRespawn();
+        budi.Walk(1);
+        game.Run(3);
+        game.JournalFlusher.Holds = false;
+        game.JournalFlusher.RunPending();
+        game.Run(1);
+
+        Assert.Empty(AntiCheatLines);
+        Assert.Equal(game.World().SafeSpawn().X, budi.Client.Movement.Position.X);
+    }
+
     [Fact]
     public void A_client_that_keeps_teleporting_is_pulled_back_and_then_disconnected()
     {
@@ -178,6 +237,14 @@ public sealed class PositionCheckTests : IDisposable
         }
 
         Assert.False(budi.IsConnected);
+    }
+
+    /// <summary>Sets a block above the player, in a frame whose answers wait for the journal's flush while that is held.</summary>
+    private void SetBlockAbove(TestPlayer player, bool newsHeld)
+    {
+        game.JournalFlusher.Holds = newsHeld;
+        player.RequestPlace(Item.Dirt, player.Cell.Offset(2, 1));
+        game.Server.Worlds.ServerSetCell(player.OnServer.World, player.Cell.Above, BlockLayer.Foreground, Item.Dirt);
     }
 
     private void DigThroughTheWorld(int column)

@@ -281,9 +281,27 @@ public sealed class WorldManagerTests : IDisposable
 
         game.StopServer();
         Assert.Equal("[]", LiveList());
-
-        string LiveList() => Encoding.UTF8.GetString(game.Files.ReadAllBytes(LiveWorldList.Path));
     }
+
+    [Fact]
+    public void The_live_list_is_written_beside_the_loop_newest_first_and_emptied_behind_a_held_writer_at_stop()
+    {
+        game.SaveWriter.Holds = true;
+        Occupy("START", 101);
+        game.Run(LiveWorldList.Interval * 2 + 1);
+        Assert.DoesNotContain(game.Files.Operations, operation => operation.Touches(LiveWorldList.Path));
+        Assert.Equal(1, game.SaveWriter.PendingCount);
+
+        game.SaveWriter.RunPending();
+        Assert.Equal("""[{"name":"START","players":1,"owner":""}]""", LiveList());
+        Assert.Single(game.Files.Operations, operation => operation.Kind == FileOperationKind.Move && operation.Touches(LiveWorldList.Path));
+
+        game.Run(LiveWorldList.Interval);
+        game.StopServer();
+        Assert.Equal("[]", LiveList());
+    }
+
+    private string LiveList() => Encoding.UTF8.GetString(game.Files.ReadAllBytes(LiveWorldList.Path));
 
     private ActiveWorld Occupy(string name, params ulong[] clientIds)
     {

@@ -8,6 +8,9 @@ internal sealed record Bench(Site Site, ServerProcess Server, Swarm Swarm, Repor
 {
     private const double WindowLimitSeconds = 60;
 
+    /// <summary>Cancelled when the benchmark is asked to stop.</summary>
+    public CancellationToken Interrupted { get; init; }
+
     /// <summary>Plays until the server has closed this many more of its five-second windows, and returns those.</summary>
     public IReadOnlyList<LogLine> PlayWindows(int count)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Morvek.Client;
 using Morvek.Core.Items;
 using Morvek.Core.Runtime;
@@ -25,8 +26,10 @@ internal sealed class Builder : ILoopSystem
     private readonly Random random;
     private readonly RpcRateLimiter dropPace;
     private readonly int firstColumn;
+    private readonly List<double> placeReplies = [];
     private bool onSecondCell;
     private float direction = 1;
+    private long brokeAt;
 
     public Builder(GameClient client, InputState input, int plot, Random random)
     {
@@ -43,6 +46,12 @@ internal sealed class Builder : ILoopSystem
     public int Placed { get; private set; }
 
     public int Broken { get; private set; }
+
+    /// <summary>
+    /// Seconds from each confirmed break to the next confirmed placement: the request leaves at once, so this is how long a
+    /// placement waits for its answer, plus a frame of each side.
+    /// </summary>
+    public IReadOnlyList<double> PlaceReplies => placeReplies;
 
     /// <summary>Also drops blocks and walks over them again, which is the quickest way to fill the item journal.</summary>
     public bool Litters { get; set; }
@@ -90,10 +99,14 @@ internal sealed class Builder : ILoopSystem
         if (change.Id != 0)
         {
             Placed++;
+            if (brokeAt != 0)
+                placeReplies.Add(Stopwatch.GetElapsedTime(brokeAt).TotalSeconds);
+            brokeAt = 0;
             return;
         }
 
         Broken++;
+        brokeAt = Stopwatch.GetTimestamp();
         onSecondCell = !onSecondCell;
     }
 }

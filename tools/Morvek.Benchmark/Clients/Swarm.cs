@@ -34,9 +34,11 @@ internal sealed class Swarm : IDisposable
     private double nextJoinTime;
     private int accounts;
 
-    public Swarm(Site site, ServerProcess server, CancellationToken interrupted)
+    /// <param name="accountsMade">The backend's accounts made before this swarm's first.</param>
+    public Swarm(Site site, ServerProcess server, CancellationToken interrupted, int accountsMade = 0)
     {
         this.server = server;
+        accounts = accountsMade;
         threads = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2), CancellationToken = interrupted };
         items = ItemDatabase.Load(Site.GameContent, log);
         economy = EconomyDatabase.Load(Site.GameContent, cache: null, log);
@@ -56,7 +58,10 @@ internal sealed class Swarm : IDisposable
     /// The backend numbers accounts in the order they are made, and each seat's save is written ahead for the number its guest
     /// will get: an account that another case makes takes a number too.
     /// </summary>
-    public void CountAccountMadeElsewhere() => accounts++;
+    public void CountAccountMadeElsewhere(int count = 1) => accounts += count;
+
+    /// <summary>The backend's accounts so far, this swarm's and those counted as made elsewhere.</summary>
+    public int AccountsMade => accounts;
 
     /// <summary>Sends away whoever sits elsewhere, then fills the empty seats as fast as the server admits new guests.</summary>
     public void Occupy(IReadOnlyCollection<Seat> seats)

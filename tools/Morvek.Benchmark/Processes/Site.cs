@@ -29,14 +29,20 @@ internal sealed class Site(PortPlan ports) : IDisposable
     /// <summary>Seconds between the benchmark's servers' saves of everything: enough for play to fill the journal.</summary>
     public const int AutoSaveSeconds = 300;
 
+    /// <summary>A folder of the run's own for whatever a case makes, deleted with the rest.</summary>
+    public string Scratch => Directory.CreateDirectory(Path.Combine(root, "scratch")).FullName;
+
     /// <summary>Starts a server on a data folder that is empty, or as prepared, and returns once it listens.</summary>
-    public ServerProcess StartServer(Action<IFileStore>? prepare = null)
+    /// <param name="environment">Given its data folder, more variables for the server's process.</param>
+    public ServerProcess StartServer(
+        Action<IFileStore>? prepare = null, Func<string, IReadOnlyDictionary<string, string>>? environment = null)
     {
         ushort port = ports.Server();
         var data = new DiskFileStore(Path.Combine(root, $"server-{++servers}"));
         prepare?.Invoke(data);
         string[] args = ["-autoserver", "-port", $"{port}", "-autosave", $"{AutoSaveSeconds}"];
-        return new ServerProcess(port, data, read => Start(Game, args, data.Root, "MORVEK_SERVER_LISTENING", read));
+        var more = environment?.Invoke(data.Root) ?? new Dictionary<string, string>();
+        return new ServerProcess(port, data, read => Start(Game, args, data.Root, "MORVEK_SERVER_LISTENING", read, more));
     }
 
     /// <summary>Starts the game with its front end on an empty data folder and returns once its main menu shows.</summary>
@@ -70,10 +76,20 @@ internal sealed class Site(PortPlan ports) : IDisposable
         return Path.GetFullPath(Path.Combine(own.FullName, "..", "..", project, own.Name));
     }
 
-    private ChildProcess Start(string project, string[] args, string dataFolder, string readyTag, Action<string> read) => new(
-        new(Path.Combine(OutputOf(project), project), args)
+    private ChildProcess Start(
+        string project,
+        string[] args,
+        string dataFolder,
+        string readyTag,
+        Action<string> read,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo(Path.Combine(OutputOf(project), project), args)
         {
             Environment = { [DataFolder.OverrideVariable] = dataFolder, [BackendAddress.OverrideVariable] = BackendUrl },
-        },
-        readyTag, read);
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+        return new(start, readyTag, read);
+    }
 }

@@ -36,6 +36,9 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// </summary>
     private const double LateCallSeconds = 0.5;
 
+    /// <summary>How long news that has left may still be on its way while the client reports what it did without it.</summary>
+    private const double NewsInFlightSeconds = 0.2;
+
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
     private readonly SilentSpells spells = new(clock);
@@ -43,6 +46,13 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>The accepted positions of the last <see cref="LateCallSeconds"/>, oldest first; emptied by every teleport.</summary>
     private readonly Queue<(double Time, Vector2 Position)> recent = new();
     private Vector2 lastRemembered;
+
+    /// <summary>Blocks that an accepted position was inside before the client could know of them: it may still be in them.</summary>
+    private readonly List<Cell> enteredUnknown = [];
+
+    /// <summary>For each recent frame, the time since which the client could not have heard of a change; oldest first.</summary>
+    private readonly Queue<(double Time, double UnheardSince)> unheard = new();
+    private double unheardSince = double.PositiveInfinity;
 
     /// <summary>The last accepted position.</summary>
     private PositionAnchor anchor;
@@ -61,8 +71,9 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
 
     private double sampledAt = double.NegativeInfinity;
 
-    /// <summary>When the latest respawn was ordered.</summary>
+    /// <summary>When the latest respawn was ordered, and when its teleport left, once it has: a slow disk can hold it back.</summary>
     private double respawnedAt;
+    private double? respawnToldAt;
     private double nextPullbackLogTime;
 
     /// <summary>Takes the position as true from now on.</summary>
@@ -96,6 +107,11 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     {
         if (player.Connection is not { IsHost: false, IsConnected: true } || clock.Now == sampledAt)
             return;
+
+        // A frame later the teleport has left, unless it waits for the disk.
+        if (respawnToldAt is null && clock.Now > respawnedAt && !(player.Connection.UntoldSince <= respawnedAt))
+            respawnToldAt = clock.Now;
+        NoteUnheard();
 
         // A report is judged a frame after it is read, and counts from the start of the frame that read it. So a stall
         // of the server, before or after the reading, adds to the time that the player had and never to its speed.
@@ -135,7 +151,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         var takenFrom = departure ?? anchor;
         if (departure is null || anchor.Position != target || clock.Now - anchor.Time >= RespawnGraceSeconds)
             ServerAcceptPosition(target);
-        (departure, respawnedAt) = (takenFrom, clock.Now);
+        (departure, respawnedAt, respawnToldAt) = (takenFrom, clock.Now, null);
     }
 
     /// <summary>The position reported now, dated to when the player may have moved on from it.</summary>
@@ -157,7 +173,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private bool Accepts(Vector2 claim) => IsOnTheWayFromRespawn(claim) || IsPossible(anchor, claim);
 
     private bool IsOnTheWayFromRespawn(Vector2 claim) =>
-        departure is { } way && clock.Now - respawnedAt < RespawnGraceSeconds && IsPossible(way, claim);
+        departure is { } way && clock.Now - (respawnToldAt ?? clock.Now) < RespawnGraceSeconds && IsPossible(way, claim);
 
     /// <summary>
     /// Whether running and falling can take the player there in the time since, without going into the ground. A block that
@@ -168,19 +184,17 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
 
     /// <summary>
     /// Whether blocks fill every cell that the body covers there. One placed in its way a moment before the client saw it
-    /// fills only some of them.
+    /// fills only some of them. One that the client could not have known of when it went in is not counted.
     /// </summary>
     private bool IsBuried(Vector2 position)
     {
-        var world = player.World;
-        var reach = new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) / 2 - new Vector2(BodyInset);
-        var centre = position + CharacterDesign.ColliderOffset;
-        var (low, high) = (world.CellAt(centre - reach), world.CellAt(centre + reach));
+        var (low, high) = BodyCells(position);
         for (int x = low.X; x <= high.X; x++)
         {
             for (int y = low.Y; y <= high.Y; y++)
             {
-                if (!world.IsSolid(new Cell(x, y)))
+                var cell = new Cell(x, y);
+                if (!player.World.IsSolid(cell) || IsUnknown(cell) || enteredUnknown.Contains(cell))
                     return false;
             }
         }
@@ -188,17 +202,64 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         return true;
     }
 
+    /// <summary>
+    /// Whether the client may have reported without having heard of the cell's block: its news waits for the disk, or left
+    /// only a moment ago.
+    /// </summary>
+    private bool IsUnknown(Cell cell) => player.World.RecentBlocks.SetSince(cell, unheardSince, clock.Now);
+
+    private void NoteUnheard()
+    {
+        unheard.Enqueue((clock.Now, player.Connection.UntoldSince ?? clock.Now));
+        while (unheard.TryPeek(out var oldest) && clock.Now - oldest.Time > NewsInFlightSeconds)
+            unheard.Dequeue();
+        unheardSince = double.PositiveInfinity;
+        foreach (var (_, since) in unheard)
+            unheardSince = Math.Min(unheardSince, since);
+    }
+
+    private (Cell Low, Cell High) BodyCells(Vector2 position)
+    {
+        var reach = new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) / 2 - new Vector2(BodyInset);
+        var centre = position + CharacterDesign.ColliderOffset;
+        return (player.World.CellAt(centre - reach), player.World.CellAt(centre + reach));
+    }
+
+    /// <summary>Keeps, of the blocks entered unknowingly, those that the accepted body is still in, and adds those it now is.</summary>
+    private void NoteBlocksEnteredUnknown(Vector2 accepted)
+    {
+        var (low, high) = BodyCells(accepted);
+        for (int i = enteredUnknown.Count - 1; i >= 0; i--)
+        {
+            var cell = enteredUnknown[i];
+            if (cell.X < low.X || cell.X > high.X || cell.Y < low.Y || cell.Y > high.Y)
+                enteredUnknown.RemoveAt(i);
+        }
+
+        for (int x = low.X; x <= high.X; x++)
+        {
+            for (int y = low.Y; y <= high.Y; y++)
+            {
+                var cell = new Cell(x, y);
+                if (player.World.IsSolid(cell) && IsUnknown(cell) && !enteredUnknown.Contains(cell))
+                    enteredUnknown.Add(cell);
+            }
+        }
+    }
+
     private void Judge(PositionAnchor reading)
     {
         if (IsOnTheWayFromRespawn(reading.Position))
         {
             departure = reading;
+            NoteBlocksEnteredUnknown(reading.Position);
             return;
         }
 
         departure = null;
         if (IsPossible(anchor, reading.Position))
         {
+            NoteBlocksEnteredUnknown(reading.Position);
             if (!IsSettling())
                 SetAnchor(reading);
         }
