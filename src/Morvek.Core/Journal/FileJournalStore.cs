@@ -117,9 +117,10 @@ public sealed class FileJournalStore(IFileStore files, string path)
     /// The other thread's part: replaces the file, brings the rename to the device and opens the new file. While it runs,
     /// nothing else may touch the file.
     /// </summary>
+    /// <param name="failed">Why it returned null.</param>
     /// <returns>Null when it failed before the rename, so that the old file is still the one in use.</returns>
     /// <exception cref="IOException">It failed after the rename: neither file can be trusted to be on the device.</exception>
-    public IAppendFile? RewriteBeside(IReadOnlyList<ArraySegment<byte>> payloads)
+    public IAppendFile? RewriteBeside(IReadOnlyList<ArraySegment<byte>> payloads, out IOException? failed)
     {
         string temporary = path + FileStoreExtensions.TemporarySuffix;
         try
@@ -127,10 +128,13 @@ public sealed class FileJournalStore(IFileStore files, string path)
             files.Write(temporary, Frames(payloads), WriteOptions.Durable);
             files.Move(temporary, path);
         }
-        catch (IOException)
+        catch (IOException error)
         {
+            failed = error;
             return null;
         }
+
+        failed = null;
 
         var file = files.OpenAppend(path);
         file.Flush();
