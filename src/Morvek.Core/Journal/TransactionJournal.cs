@@ -155,7 +155,7 @@ public sealed class TransactionJournal
         long highest = HighestSeq;
         int storedBefore = StoredCount;
         long asked = rewritesAsked;
-        store.HoldAppends();
+        var toClose = store.HoldAppends();
         return () =>
         {
             List<ArraySegment<byte>> payloads;
@@ -165,11 +165,13 @@ public sealed class TransactionJournal
             }
             catch (Exception error) when (error is IOException or InvalidDataException)
             {
+                foreach (var handle in toClose)
+                    handle.Dispose();
                 return new JournalRewrite(null, 0, highest, storedBefore, asked, error);
             }
 
             // A failure after the rename escapes: the caller must not trust the file any more.
-            var file = store.RewriteBeside(payloads, out var failed);
+            var file = store.RewriteBeside(payloads, toClose, out var failed);
             return new JournalRewrite(file, payloads.Count, highest, storedBefore, asked, failed);
         };
     }
