@@ -106,6 +106,7 @@ public sealed class GameServer
         // The store and trading.
         worldLockStore = new WorldLockStore(
             Players, Transactions, Journal, Saves, BackgroundSaves, env.Files, env.Economy.Config, Clock, env.Time, log);
+        Saves.Flushing += worldLockStore.SaveIfUnwritten;
         var checkout = new StoreCheckout(Transactions, Journal, log);
         var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, env.Time);
         _ = new StoreRequests(Players, store, worldLockStore, Clock, log);

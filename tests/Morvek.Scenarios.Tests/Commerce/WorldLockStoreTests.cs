@@ -123,9 +123,10 @@ public sealed class WorldLockStoreTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_stock_that_could_not_be_written_is_tried_again_and_its_purchase_outlives_the_buyers_saves(bool diskRecovers)
+    [InlineData("stays broken")]
+    [InlineData("mended")]
+    [InlineData("mended, then stopped")]
+    public void A_stock_that_could_not_be_written_is_tried_again_and_its_purchase_outlives_the_buyers_saves(string disk)
     {
         using var game = new TestGame(new EconomyConfig(WorldLockDailyStock: 4));
         game.ExpectError("ledger save failed");
@@ -137,10 +138,13 @@ public sealed class WorldLockStoreTests
         // The buyer's autosave and the compaction after it may not drop the record that no stock on the device counts.
         game.Server.Saves.QueueFlush();
         game.Run(1);
-        if (diskRecovers)
+        if (disk != "stays broken")
         {
             game.Files.StopFailing();
-            game.Run(6);
+            if (disk == "mended")
+                game.Run(6);
+            else
+                game.StopServer();
             var written = WorldLockStockLedger.Deserialize(game.Files.ReadAllBytes(WorldLockStockLedger.Path));
             Assert.Equal((3, 1), (written.StockRemaining, written.UsedBy(budi.SaveKey())));
         }

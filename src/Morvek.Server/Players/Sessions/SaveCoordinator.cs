@@ -52,6 +52,9 @@ public sealed class SaveCoordinator
         worlds.Saved += saved => QueueDeparted(world => world == saved);
     }
 
+    /// <summary>Raised as a save of everything begins, for what else must be queued before it settles.</summary>
+    public event Action? Flushing;
+
     public void Step()
     {
         if (autoSave is not null)
@@ -87,6 +90,7 @@ public sealed class SaveCoordinator
     {
         long start = time.GetTimestamp();
         var tally = new FlushTally();
+        log.Guard(Flushing);
         bool allSaved = background.Settle();
         allSaved &= worlds.SaveAll();
         HashSet<TxHolder> unsaved = [];

@@ -195,6 +195,13 @@ public sealed class WorldLockStore(
         background.Enqueue(save);
     }
 
+    /// <summary>Queues a stock that is waiting to be tried again now, as before a stop.</summary>
+    public void SaveIfUnwritten()
+    {
+        if (retrying)
+            Save();
+    }
+
     private async Task RetryLater()
     {
         if (retrying)
