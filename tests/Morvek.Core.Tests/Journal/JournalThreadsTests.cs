@@ -15,7 +15,13 @@ public sealed class JournalThreadsTests : IDisposable
     private readonly ManualResetEventSlim gate = new(initialState: true);
     private readonly TestLog log = new();
 
-    public void Dispose() => folder.Delete(recursive: true);
+    public void Dispose()
+    {
+        // A compaction that the last round asked for may still be writing in the folder.
+        gate.Set();
+        flusher.Drain();
+        folder.Delete(recursive: true);
+    }
 
     [Fact]
     public void Compactions_queued_behind_one_another_and_the_stops_own_never_lose_a_record_that_was_flushed()
