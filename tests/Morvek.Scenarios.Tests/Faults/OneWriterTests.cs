@@ -33,10 +33,12 @@ public sealed class OneWriterTests
         Assert.Equal([FileOperationKind.Append], inFrames.Select(operation => operation.Kind));
         Assert.Equal((0, 0, dirt), (game.World().ForegroundAt(first), game.World().ForegroundAt(second), budi.Count(Item.Dirt)));
 
+        // The rewrite beside fails too, and says why.
         game.JournalFlusher.Holds = false;
         game.JournalFlusher.RunPending();
         game.Run(2);
         Assert.Equal(0, game.World().ForegroundAt(second));
+        Assert.Contains(game.Log.Warnings, warning => warning.StartsWith("ItemJournal: could not compact", StringComparison.Ordinal));
 
         game.Files.StopFailing();
         game.Run(2);
