@@ -105,7 +105,8 @@ public sealed class GameServer
 
         // The store and trading.
         worldLockStore = new WorldLockStore(
-            Players, Transactions, Journal, Saves, BackgroundSaves, env.Files, env.Economy.Config, env.Time, log);
+            Players, Transactions, Journal, Saves, BackgroundSaves, env.Files, env.Economy.Config, Clock, env.Time, log);
+        Saves.Flushing += worldLockStore.SaveIfUnwritten;
         var checkout = new StoreCheckout(Transactions, Journal, log);
         var store = new GemStore(checkout, worldLockStore, env.Economy, env.Items, Moderation, Trades.ReservedCount, env.Time);
         _ = new StoreRequests(Players, store, worldLockStore, Clock, log);
@@ -214,11 +215,14 @@ public sealed class GameServer
     public void EndFrame()
     {
         Journal.EndFrame();
-        if (Journal.FlushFailure is not null && !stoppedByFlush)
+        if (WriterFailure is not null && !stoppedByFlush)
         {
             // A retried flush proves nothing, so the server stops without saving; recovery settles the rest at the next start.
             stoppedByFlush = true;
-            log.LogCritical("GameServer: stopping, because the item journal could not be forced to the device.");
+            if (Journal.FlushFailure is not null)
+                log.LogCritical("GameServer: stopping, because the item journal could not be forced to the device.");
+            else
+                log.LogCritical("GameServer: stopping, because the save writer failed.");
             quit(FlushFailureExitCode);
         }
 
@@ -231,9 +235,9 @@ public sealed class GameServer
     public bool Stop()
     {
         bool saved = !Net.IsRunning;
-        if (Net.IsRunning && Journal.FlushFailure is not null)
+        if (Net.IsRunning && WriterFailure is not null)
         {
-            log.LogError("GameServer: nothing was saved, because the item journal failed; the next start recovers it.");
+            log.LogError("GameServer: nothing was saved, because the item journal or the save writer failed; the next start recovers it.");
             saved = false;
         }
         else if (Net.IsRunning)
@@ -246,6 +250,9 @@ public sealed class GameServer
         Net.Stop();
         return saved;
     }
+
+    /// <summary>What stops the server unsaved: a failed journal flush, or a save writer that failed unforeseen.</summary>
+    private Exception? WriterFailure => Journal.FlushFailure ?? BackgroundSaves.Failure;
 
     private void FlushRecords(bool final = false)
     {

@@ -14,6 +14,8 @@ public sealed class SteppedWriter : IBackgroundWriter
 
     public int PendingCount => pending.Count;
 
+    public Exception? Failure { get; private set; }
+
     public void Post(Action job)
     {
         pending.Enqueue(job);
@@ -33,6 +35,16 @@ public sealed class SteppedWriter : IBackgroundWriter
     public void RunPending()
     {
         while (pending.TryDequeue(out var job))
-            job();
+        {
+            try
+            {
+                job();
+            }
+            catch (Exception error)
+            {
+                // As on the writer's own thread: kept for its owner, and the jobs behind it still run.
+                Failure ??= error;
+            }
+        }
     }
 }

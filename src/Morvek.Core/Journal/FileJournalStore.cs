@@ -111,30 +111,46 @@ public sealed class FileJournalStore(IFileStore files, string path)
     }
 
     /// <summary>From now on appends wait in memory, so that another thread may read and replace the file.</summary>
-    public void HoldAppends() => held = new ArrayBufferWriter<byte>();
+    /// <returns>
+    /// The handles of the file, the open one among them, for the other thread to close before it renames a new file over it: a
+    /// file that is open cannot be replaced everywhere. The next append or flush opens the file again if it was not replaced.
+    /// </returns>
+    public IAppendFile[] HoldAppends()
+    {
+        held = new ArrayBufferWriter<byte>();
+        Retire();
+        return TakeRetired();
+    }
 
     /// <summary>
-    /// The other thread's part: replaces the file, brings the rename to the device and opens the new file. While it runs,
-    /// nothing else may touch the file.
+    /// The other thread's part: closes the handles it was given, replaces the file, brings the rename to the device and opens
+    /// the new file. While it runs, nothing else may touch the file.
     /// </summary>
+    /// <param name="failed">Why it returned null.</param>
     /// <returns>Null when it failed before the rename, so that the old file is still the one in use.</returns>
     /// <exception cref="IOException">It failed after the rename: neither file can be trusted to be on the device.</exception>
-    public IAppendFile? RewriteBeside(IReadOnlyList<ArraySegment<byte>> payloads)
+    public IAppendFile? RewriteBeside(
+        IReadOnlyList<ArraySegment<byte>> payloads, IReadOnlyList<IAppendFile> toClose, out IOException? failed)
     {
+        foreach (var file in toClose)
+            file.Dispose();
+
         string temporary = path + FileStoreExtensions.TemporarySuffix;
         try
         {
             files.Write(temporary, Frames(payloads), WriteOptions.Durable);
             files.Move(temporary, path);
         }
-        catch (IOException)
+        catch (IOException error)
         {
+            failed = error;
             return null;
         }
 
-        var file = files.OpenAppend(path);
-        file.Flush();
-        return file;
+        failed = null;
+        var opened = files.OpenAppend(path);
+        opened.Flush();
+        return opened;
     }
 
     /// <summary>Back on the appending thread: takes the rewritten file, if any, and appends to it what was held.</summary>

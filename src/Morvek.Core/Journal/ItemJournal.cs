@@ -22,6 +22,12 @@ public sealed class ItemJournal(
 {
     public const string JournalPath = "item_journal.wal";
 
+    /// <summary>
+    /// The World Lock stock's file, which counts every purchase: a purchase's record is released only once the buyer's save and
+    /// a stock stamped with it are both on the device, so that a restart still counts it if the stock's write failed.
+    /// </summary>
+    public static readonly TxHolder StockHolder = new(TxDomain.Void, WorldLockStockLedger.Path);
+
     private const int RecoveryAttempts = 3;
     private const string NotRecovered = "The item journal has not been recovered.";
 
@@ -33,6 +39,11 @@ public sealed class ItemJournal(
 
     /// <summary>How many records are released between two looks at the clock.</summary>
     private const int SettledBetweenLooks = 1024;
+
+    /// <summary>How often a file left torn by a failed write is rewritten again, as while the disk is full.</summary>
+    private static readonly TimeSpan RewriteRetry = TimeSpan.FromSeconds(1);
+
+    private long? lastRewriteAttempt;
 
     // The saves whose records are yet to be released, and who waits for the compaction after them.
     private readonly Queue<(TxHolder Holder, long Stamp)> unsettled = new();
@@ -101,6 +112,7 @@ public sealed class ItemJournal(
             return 0;
 
         SettleSome();
+        RewriteIfNeeded();
         return state.Flusher.BeginFlush();
     }
 
@@ -138,9 +150,11 @@ public sealed class ItemJournal(
         Prepare(request with { Operations = [.. request.Operations, TxOperation.OnWorld(worldName, itemId: 0, delta: 0)] });
 
     /// <summary>Writes a world lock's purchase ahead. The transaction that follows makes the ledger entry.</summary>
+    /// <remarks>Release it for <see cref="StockHolder"/> once the stock that counts it is on the device.</remarks>
     public JournalResult PrepareWorldLockBuy(string buyerKey, ushort worldLockItemId, long gemCost) =>
         Prepare(NewRequest(buyerKey, TxSource.StoreStock,
-            [TxOperation.OnPlayer(buyerKey, Currency.Gems, -gemCost), TxOperation.OnPlayer(buyerKey, worldLockItemId, 1)]));
+            [TxOperation.OnPlayer(buyerKey, Currency.Gems, -gemCost), TxOperation.OnPlayer(buyerKey, worldLockItemId, 1)]),
+            StockHolder);
 
     /// <summary>The buyer, when the record is a world lock's purchase as <see cref="PrepareWorldLockBuy"/> writes it.</summary>
     public static string? WorldLockBuyer(JournalRecord record, ushort worldLockItemId) =>
@@ -173,13 +187,28 @@ public sealed class ItemJournal(
         }
     }
 
-    /// <summary>Drops the records that all their holders' saves contain, reading each save once.</summary>
-    /// <exception cref="IOException">The journal stays as it was, which does no harm.</exception>
-    public void CompactSettled()
+    /// <summary>
+    /// Drops the records that all their holders' saves contain, reading each save once, and waits until the file is rewritten,
+    /// as at a stop. The rewrite runs on the flusher's thread, behind any compaction under way. A failure is logged, and leaves
+    /// the journal as it was, which does no harm.
+    /// </summary>
+    /// <param name="unsaved">Holders whose latest save failed: their files are not trusted, whatever they hold.</param>
+    /// <returns>Whether the file was rewritten.</returns>
+    public bool CompactSettled(IReadOnlySet<TxHolder>? unsaved = null)
     {
-        State.Flusher.AwaitCompaction();
-        Settle(State.Unsaved.Holders());
-        State.Journal.Compact();
+        State.Flusher.AwaitCompactions();
+        while (unsettled.TryDequeue(out var saved))
+            State.Unsaved.Saved(saved.Holder, saved.Stamp);
+        Settle([.. State.Unsaved.Holders().Where(holder => unsaved?.Contains(holder) != true)]);
+        (compactionDue, compactionWorthwhile) = (false, false);
+        bool compacted = State.Flusher.CompactNow();
+
+        // The new file's rename and the closing of the old one, so that nothing of the journal's is left under way.
+        State.Flusher.FlushNow();
+        var waiting = afterSettling;
+        afterSettling = null;
+        log.Guard(waiting, StoredCount);
+        return compacted;
     }
 
     /// <summary>
@@ -264,6 +293,20 @@ public sealed class ItemJournal(
         State.Flusher.Compact(waiting);
     }
 
+    /// <summary>
+    /// A failed append left the file torn. Until it has been rewritten beside the loop nothing more is journalled, so the frame
+    /// never pays for the rewrite, however often the disk refuses it.
+    /// </summary>
+    private void RewriteIfNeeded()
+    {
+        if (!State.Journal.NeedsRewrite
+            || (lastRewriteAttempt is { } last && time.GetElapsedTime(last) < RewriteRetry))
+            return;
+
+        lastRewriteAttempt = time.GetTimestamp();
+        State.Flusher.Compact();
+    }
+
     private static bool IsStorageError(Exception error) => error is IOException or InvalidDataException;
 
     private static TransactionRequest NewRequest(string actor, TxSource source, IReadOnlyList<TxOperation> ops) =>
@@ -283,11 +326,12 @@ public sealed class ItemJournal(
             count = WorldAuthorityRecovery.Recover(journal, Saves(), follower);
         }
 
+        journal.RewriteBeside();
         state = new Recovered(store, journal, new UnsavedMovements(journal), new JournalFlusher(store, journal, flusher, log));
         return count;
     }
 
-    private JournalResult Prepare(TransactionRequest request)
+    private JournalResult Prepare(TransactionRequest request, TxHolder? alsoFor = null)
     {
         if (state is null)
             return JournalResult.Failed(NotRecovered);
@@ -295,7 +339,7 @@ public sealed class ItemJournal(
         try
         {
             long seq = state.Journal.Prepare(request);
-            state.Unsaved.Add(seq, request.Operations);
+            state.Unsaved.Add(seq, request.Operations, alsoFor);
             return JournalResult.Written(seq);
         }
         catch (Exception error) when (IsStorageError(error))

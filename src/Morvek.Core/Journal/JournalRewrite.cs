@@ -6,4 +6,6 @@ namespace Morvek.Core.Journal;
 /// <param name="Count">The records that the new file holds.</param>
 /// <param name="Highest">The highest number when it began.</param>
 /// <param name="StoredBefore">How many records the old file held when it began.</param>
-public sealed record JournalRewrite(IAppendFile? File, int Count, long Highest, int StoredBefore, Exception? Error);
+/// <param name="RewritesAsked">How many rewrites the journal had asked for when it began.</param>
+public sealed record JournalRewrite(
+    IAppendFile? File, int Count, long Highest, int StoredBefore, long RewritesAsked, Exception? Error);

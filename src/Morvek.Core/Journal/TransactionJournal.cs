@@ -12,6 +12,12 @@ public sealed class TransactionJournal
     private readonly HashSet<long> pending = [];
     private bool needsRewrite;
 
+    // Counts the reasons to rewrite, so that a rewrite that began before the latest one does not settle it.
+    private long rewritesAsked;
+
+    // Once set, a file that needs rewriting waits for a compaction beside the loop, and nothing is appended until then.
+    private bool rewritesBeside;
+
     /// <summary>Opens the journal by reading it once.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
@@ -52,10 +58,21 @@ public sealed class TransactionJournal
     /// <summary>The file holds nothing but the closed record that carries the numbering on, as after an orderly stop.</summary>
     public bool IsAtRest => !needsRewrite && pending.Count == 0 && StoredCount == 1;
 
+    /// <summary>The file may say something else than memory, and must be rewritten before anything more is appended.</summary>
+    public bool NeedsRewrite => needsRewrite;
+
+    /// <summary>
+    /// From now on a file that needs rewriting is not rewritten here, but waits for <see cref="BeginCompaction"/>: until it has
+    /// been rewritten, <see cref="Prepare"/> refuses at once and a commit waits in memory.
+    /// </summary>
+    public void RewriteBeside() => rewritesBeside = true;
+
     /// <summary>Writes a request ahead and returns its number.</summary>
     /// <exception cref="IOException">The record does not count, even if its bytes reached the file.</exception>
     public long Prepare(TransactionRequest request)
     {
+        if (needsRewrite && rewritesBeside)
+            throw new IOException("The item journal is waiting to be rewritten after a failed write.");
         if (needsRewrite)
             Compact();
 
@@ -75,7 +92,10 @@ public sealed class TransactionJournal
 
         if (needsRewrite)
         {
-            Compact();
+            // The record may still be in the file: only a rewrite that begins from now on leaves it out.
+            AskRewrite();
+            if (!rewritesBeside)
+                Compact();
             return;
         }
 
@@ -96,7 +116,8 @@ public sealed class TransactionJournal
     /// <summary>Makes the numbering continue above a stamp found elsewhere, from the next compaction on.</summary>
     public void ContinueAbove(long stamp)
     {
-        needsRewrite |= stamp > HighestSeq;
+        if (stamp > HighestSeq)
+            AskRewrite();
         HighestSeq = Math.Max(HighestSeq, stamp);
     }
 
@@ -133,7 +154,8 @@ public sealed class TransactionJournal
         HashSet<long> keep = [.. pending];
         long highest = HighestSeq;
         int storedBefore = StoredCount;
-        store.HoldAppends();
+        long asked = rewritesAsked;
+        var toClose = store.HoldAppends();
         return () =>
         {
             List<ArraySegment<byte>> payloads;
@@ -143,12 +165,14 @@ public sealed class TransactionJournal
             }
             catch (Exception error) when (error is IOException or InvalidDataException)
             {
-                return new JournalRewrite(null, 0, highest, storedBefore, error);
+                foreach (var handle in toClose)
+                    handle.Dispose();
+                return new JournalRewrite(null, 0, highest, storedBefore, asked, error);
             }
 
             // A failure after the rename escapes: the caller must not trust the file any more.
-            var file = store.RewriteBeside(payloads);
-            return new JournalRewrite(file, payloads.Count, highest, storedBefore, null);
+            var file = store.RewriteBeside(payloads, toClose, out var failed);
+            return new JournalRewrite(file, payloads.Count, highest, storedBefore, asked, failed);
         };
     }
 
@@ -160,6 +184,7 @@ public sealed class TransactionJournal
         {
             StoredCount = rewrite.Count + StoredCount - rewrite.StoredBefore;
             LatestSeq = Math.Max(LatestSeq, rewrite.Highest);
+            needsRewrite &= rewrite.RewritesAsked != rewritesAsked;
         }
 
         store.ReleaseAppends(rewrite.File);
@@ -175,10 +200,17 @@ public sealed class TransactionJournal
         catch (IOException)
         {
             // Half a frame would hide every later record, and a whole one would be replayed though it never happened.
-            needsRewrite = true;
-            TryCompact();
+            AskRewrite();
+            if (!rewritesBeside)
+                TryCompact();
             throw;
         }
+    }
+
+    private void AskRewrite()
+    {
+        needsRewrite = true;
+        rewritesAsked++;
     }
 
     private void TryCompact()

@@ -16,9 +16,16 @@ internal sealed class UnsavedMovements(TransactionJournal journal)
     public bool WaitFor(TxHolder holder) => seqsByHolder.ContainsKey(holder);
 
     /// <summary>Records must arrive in ascending order.</summary>
-    public void Add(long seq, IReadOnlyList<TxOperation> ops)
+    /// <param name="alsoFor">A holder outside the record whose save must hold it too before it is released.</param>
+    public void Add(long seq, IReadOnlyList<TxOperation> ops, TxHolder? alsoFor = null)
     {
         int unsaved = 0;
+        if (alsoFor is { } also)
+        {
+            (CollectionsMarshal.GetValueRefOrAddDefault(seqsByHolder, also, out _) ??= []).Enqueue(seq);
+            unsaved++;
+        }
+
         for (int i = 0; i < ops.Count; i++)
         {
             if (ops[i].Domain == TxDomain.Void)

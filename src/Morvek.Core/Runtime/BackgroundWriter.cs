@@ -9,7 +9,7 @@ public sealed class BackgroundWriter : IBackgroundWriter
     private readonly object gate = new();
     private long posted;
     private long done;
-    private Exception? escaped;
+    private volatile Exception? escaped;
 
     public BackgroundWriter(string name)
     {
@@ -24,15 +24,14 @@ public sealed class BackgroundWriter : IBackgroundWriter
         jobs.Add(job);
     }
 
-    /// <exception cref="InvalidOperationException">A job let an error escape; it is the inner exception.</exception>
+    public Exception? Failure => escaped;
+
     public void Drain()
     {
         lock (gate)
         {
             while (done < posted)
                 Monitor.Wait(gate);
-            if (escaped is { } error)
-                throw new InvalidOperationException("A background write failed unexpectedly.", error);
         }
     }
 

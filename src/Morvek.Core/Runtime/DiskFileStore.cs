@@ -25,8 +25,9 @@ public sealed class DiskFileStore(string root) : IFileStore
 
     public byte[] ReadAllBytes(string path) => Access(() => File.ReadAllBytes(Resolve(path)));
 
+    // A reader may hold the file while its writer renames a new one over it, as the ledger's questions do while it is pruned.
     public Stream OpenRead(string path) =>
-        Access(() => new FileStream(Resolve(path), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        Access(() => new FileStream(Resolve(path), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
 
     public void Write(string path, ReadOnlySpan<byte> content, WriteOptions options = WriteOptions.None) =>
         Put(path, FileMode.Create, content, options);

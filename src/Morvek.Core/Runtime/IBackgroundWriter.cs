@@ -11,4 +11,10 @@ public interface IBackgroundWriter
 
     /// <summary>Blocks until every job posted so far has run.</summary>
     void Drain();
+
+    /// <summary>
+    /// The first error that a job let escape, kept for the game's thread: the writer carries on with the jobs behind it, but what
+    /// the failed job was to do is not known to be done, so its owner must stop.
+    /// </summary>
+    Exception? Failure { get; }
 }

@@ -20,6 +20,12 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
     /// <summary>No save is waiting or being written.</summary>
     public bool IsIdle => waiting.Count == 0 && running == 0;
 
+    /// <summary>
+    /// Set once a job on the writer's thread failed in a way that no save reports, so that nothing it was to write is known to
+    /// be written: the server stops, as after a failed journal flush.
+    /// </summary>
+    public Exception? Failure { get; private set; }
+
     /// <summary>Writes these saves in order once the journal's records up to now are on the device.</summary>
     public void Enqueue(params IReadOnlyList<QueuedSave> saves)
     {
@@ -34,6 +40,12 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
     /// </summary>
     public void Step()
     {
+        if (Failure is null && writer.Failure is { } escaped)
+        {
+            Failure = escaped;
+            log.LogCritical("BackgroundSaves: the save writer failed unexpectedly: {Error}", escaped.ToString());
+        }
+
         Pump();
         if (reporting)
             return;
@@ -72,8 +84,9 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
             Step();
         }
 
-        // A report may queue more, as a world's read queues its first save: that is written too.
-        while (!stuck && waiting.Count > 0);
+        // A report may queue more, as a world's read queues its first save or a world's save a departed player's: those are
+        // written too, so that nothing of this writer's is still under way when the caller writes a file itself.
+        while (!stuck && !IsIdle);
         if (waiting.Count == 0)
             return true;
 

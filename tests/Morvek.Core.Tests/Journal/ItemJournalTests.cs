@@ -213,7 +213,7 @@ public sealed class ItemJournalTests
 
         run.SaveWorld(0);
         run.PickUp("a", 1);
-        Assert.Equal(["Players/a.dat", "Worlds/START/world.dat", ItemJournal.JournalPath], ReadsOf(run.Journal.CompactSettled));
+        Assert.Equal(["Players/a.dat", "Worlds/START/world.dat", ItemJournal.JournalPath], ReadsOf(() => run.Journal.CompactSettled()));
         Assert.Equal(6, run.StoredPending);
     }
 
@@ -239,6 +239,7 @@ public sealed class ItemJournalTests
     {
         run.Files.FailAt(1);
         Assert.False(run.Journal.PrepareTransfer("a", WorldName, Item, 9).Ok);
+        run.Journal.EndFrame();
         run.PickUp("a", 2);
         Assert.Equal([OnPlayer("a", Item, 2), OnWorld(WorldName, Item, -2)], Assert.Single(run.Ledger.Entries).Ops);
     }

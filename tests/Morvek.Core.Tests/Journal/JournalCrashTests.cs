@@ -84,7 +84,7 @@ public sealed class JournalCrashTests
         [
             () => Move("a", 3), () => Move("b", -2), RefusedPickUp, () => Save(), () => Move("a", 5),
             Trade, () => Move("b", -4), () => SaveAndLeave("a"),
-            () => Move("b", 1), () => Save("a", "b"), run.Journal.CompactSettled, () => Move("a", -1), () => Save(),
+            () => Move("b", 1), () => Save("a", "b"), () => run.Journal.CompactSettled(), () => Move("a", -1), () => Save(),
         ];
         foreach (var step in steps)
         {

@@ -123,6 +123,37 @@ public sealed class WorldLockStoreTests
     }
 
     [Theory]
+    [InlineData("stays broken")]
+    [InlineData("mended")]
+    [InlineData("mended, then stopped")]
+    public void A_stock_that_could_not_be_written_is_tried_again_and_its_purchase_outlives_the_buyers_saves(string disk)
+    {
+        using var game = new TestGame(new EconomyConfig(WorldLockDailyStock: 4));
+        game.ExpectError("ledger save failed");
+        var budi = game.Join("Budi");
+        budi.Grant(Gems, 5000);
+        game.Files.FailPath(WorldLockStockLedger.Path);
+        Assert.Equal(Bought, budi.Buy(WorldLock));
+
+        // The buyer's autosave and the compaction after it may not drop the record that no stock on the device counts.
+        game.Server.Saves.QueueFlush();
+        game.Run(1);
+        if (disk != "stays broken")
+        {
+            game.Files.StopFailing();
+            if (disk == "mended")
+                game.Run(6);
+            else
+                game.StopServer();
+            var written = WorldLockStockLedger.Deserialize(game.Files.ReadAllBytes(WorldLockStockLedger.Path));
+            Assert.Equal((3, 1), (written.StockRemaining, written.UsedBy(budi.SaveKey())));
+        }
+
+        game.CrashAndReturn(budi);
+        Assert.Equal((1, (3, 1)), (budi.Owns(WorldLock), Status(budi)));
+    }
+
+    [Theory]
     [InlineData("Players/")]
     [InlineData(ItemJournal.JournalPath)]
     public void A_purchase_that_cannot_be_made_safe_is_refused(string failingPath)

@@ -23,13 +23,14 @@ internal sealed class ItemCensus(EconomyConfig config, params ushort[] uncounted
     public void AssertBalanced(MemoryFileStore files)
     {
         surplus.Clear();
+        int sold = 0;
         var log = new TestLog();
         var saves = new SaveFileIO(files, log);
         var paths = files.Paths.Select(path => path.Replace(SaveFileIO.BackupSuffix, "", StringComparison.Ordinal)).Distinct();
         foreach (string path in paths.Where(path => Path.GetExtension(path) == ".dat"))
         {
             if (path == WorldLockStockLedger.Path)
-                WorldLockStockLedger.Deserialize(files.ReadIfExists(path));
+                sold = WorldLockStockLedger.Deserialize(files.ReadIfExists(path)).PerAccount.Values.Sum();
             else if (PlayerSaveKey.PlayersFolderName == Path.GetDirectoryName(path))
                 Count(Assert.IsType<PlayerSaveData>(PlayerSaveSerializer.Load(saves, path).Data));
             else
@@ -37,6 +38,10 @@ internal sealed class ItemCensus(EconomyConfig config, params ushort[] uncounted
         }
 
         Assert.Empty(log.Errors);
+
+        // Every World Lock came from the store, and the stock counts each sold; the day never turns in these games.
+        long locks = surplus.GetValueOrDefault(Item.WorldLock);
+        Assert.True(locks == sold, $"The saves hold {locks} World Locks, and the stock counts {sold} sold.");
         CancelPurchases();
         var wrong = surplus.Where(item => item.Value != 0);
         Assert.False(wrong.Any(), $"The saves are out by {string.Join(", ", wrong.Select(item => $"{item.Value} of {item.Key}"))}.");

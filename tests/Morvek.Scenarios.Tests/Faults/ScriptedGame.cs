@@ -20,7 +20,7 @@ internal sealed class ScriptedGame(TestGame game)
 
     public TestPlayer Budi { get; private set; } = game.NewClient("Budi");
 
-    public TestPlayer Sari { get; } = game.NewClient("Sari");
+    public TestPlayer Sari { get; private set; } = game.NewClient("Sari");
 
     public IEnumerable<Action> Steps =>
     [
@@ -48,6 +48,16 @@ internal sealed class ScriptedGame(TestGame game)
         () => Place(Sari, Item.WorldLock, -1, 1),
         () => Enter(Budi = game.NewClient("Budi"), Away),
         () => Place(Budi, Item.DirtBackground, -1, 0),
+
+        // Both leave while the journal's flusher is held, so that one compaction runs and another waits when all is saved.
+        () => WhileFlushHeld(() =>
+        {
+            Sari.Leave();
+            Budi.Leave();
+            game.Server.Saves.CoordinatedFlush();
+        }),
+        () => Enter(Sari = game.NewClient("Sari"), Home),
+        () => Enter(Budi = game.NewClient("Budi"), Away),
     ];
 
     private static void Place(TestPlayer player, ushort itemId, int right, int up)
@@ -77,6 +87,22 @@ internal sealed class ScriptedGame(TestGame game)
         }
 
         game.SaveWriter.RunPending();
+        game.Step(3);
+    }
+
+    private void WhileFlushHeld(Action action)
+    {
+        game.JournalFlusher.Holds = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            game.JournalFlusher.Holds = false;
+        }
+
+        game.JournalFlusher.RunPending();
         game.Step(3);
     }
 

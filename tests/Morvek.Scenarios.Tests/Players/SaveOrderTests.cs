@@ -99,6 +99,34 @@ public sealed class SaveOrderTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_of_everything_tells_what_failed_and_an_autosave_that_wrote_nothing_compacts_nothing(bool autosave)
+    {
+        using var game = new TestGame();
+        game.ExpectError("could not save world 'START'");
+        var budi = JoinWithMarble(game, "Budi");
+        Build(budi);
+        game.Files.FailPath("Worlds/START", FileOperationKind.Write);
+        int before = game.Files.OperationCount;
+
+        if (autosave)
+        {
+            game.Server.Saves.QueueFlush();
+            game.Run(1);
+            Assert.DoesNotContain(game.Files.Operations.Skip(before), operation => operation.Touches(ItemJournal.JournalPath + ".tmp"));
+        }
+        else
+        {
+            Assert.False(game.Server.Saves.CoordinatedFlush());
+        }
+
+        string line = Assert.Single(game.Log.Messages, message => message.StartsWith("MORVEK_SERVER_FLUSH", StringComparison.Ordinal));
+        Assert.Contains("players=0 worlds=0 ", line, StringComparison.Ordinal);
+        Assert.EndsWith(" players_failed=1 worlds_failed=1", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("leave")]
     [InlineData("flush")]
     [InlineData("autosave")]

@@ -52,6 +52,9 @@ public sealed class SaveCoordinator
         worlds.Saved += saved => QueueDeparted(world => world == saved);
     }
 
+    /// <summary>Raised as a save of everything begins, for what else must be queued before it settles.</summary>
+    public event Action? Flushing;
+
     public void Step()
     {
         if (autoSave is not null)
@@ -78,21 +81,42 @@ public sealed class SaveCoordinator
         TakeNextWorld(autoSave);
     }
 
-    /// <summary>Saves every world, then the players of those that could be saved, then compacts the journal.</summary>
+    /// <summary>
+    /// Saves every world, then the players of those that could be saved and those who left unsaved, then compacts the journal
+    /// for the saves that reached the device. Each that could not be written is logged with its reason.
+    /// </summary>
     /// <returns>Whether everything is on disk, players who left earlier included.</returns>
     public bool CoordinatedFlush()
     {
         long start = time.GetTimestamp();
+        var tally = new FlushTally();
+        log.Guard(Flushing);
         bool allSaved = background.Settle();
         allSaved &= worlds.SaveAll();
-        foreach (var player in players.All.Where(player => !player.IsRevoked && !player.World.LastSaveFailed))
-            allSaved &= Write(player);
-        WriteDepartedNow();
+        HashSet<TxHolder> unsaved = [];
+        foreach (var world in worlds.Registry.All)
+            tally.CountWorld(!world.LastSaveFailed);
+        foreach (var world in worlds.Registry.All.Where(world => world.LastSaveFailed))
+            unsaved.Add(new TxHolder(TxDomain.World, world.Name));
+        foreach (var player in players.All.Where(player => !player.IsRevoked))
+        {
+            bool written = !player.World.LastSaveFailed && Write(player);
+            tally.CountPlayer(written);
+            if (written)
+                continue;
+
+            // The world's error, the journal's or the file's says why.
+            allSaved = false;
+            unsaved.Add(new TxHolder(TxDomain.Player, player.SaveKey));
+        }
+
+        foreach (var saveKey in WriteDepartedNow(tally))
+            unsaved.Add(new TxHolder(TxDomain.Player, saveKey));
 
         long compactionStart = time.GetTimestamp();
         int records = journal.StoredCount;
-        Compact(journal.CompactSettled);
-        LogFlush(players.All.Count, worlds.Registry.All.Count, records, journal.StoredCount, start, compactionStart);
+        journal.CompactSettled(unsaved);
+        LogFlush(tally, records, journal.StoredCount, start, compactionStart);
         return allSaved && departed.Count == 0;
     }
 
@@ -232,14 +256,30 @@ public sealed class SaveCoordinator
         return done.Task;
     }
 
-    /// <summary>For the flush, after everything queued has been written and every world saved.</summary>
-    private void WriteDepartedNow()
+    /// <summary>
+    /// For the flush, after every world has been saved. The writes of departed players that those saves queued end first, so
+    /// that the save writer and the game's thread never write one file at once.
+    /// </summary>
+    /// <returns>The save keys of those that are still not written.</returns>
+    private List<string> WriteDepartedNow(FlushTally tally)
     {
+        HashSet<string> tried = [.. departed.Keys];
+        background.Settle();
         foreach (var (saveKey, waiting) in departed)
         {
-            if (!waiting.World.LastSaveFailed && files.TryWrite(saveKey, waiting.Save))
+            tried.Add(saveKey);
+            if (waiting.Writing is null && !waiting.World.LastSaveFailed && files.TryWrite(saveKey, waiting.Save))
                 departed.Remove(saveKey);
         }
+
+        List<string> unwritten = [.. tried.Where(departed.ContainsKey)];
+        foreach (var saveKey in tried)
+            tally.CountPlayer(!departed.ContainsKey(saveKey));
+        foreach (var saveKey in unwritten)
+            log.LogError(
+                "PlayerSaveManager: could not save '{Key}', who left earlier; the journal keeps their movements for the next start.",
+                saveKey);
+        return unwritten;
     }
 
     private bool Write(ServerPlayer player) => journal.FlushNow() && files.TryWrite(player.SaveKey, Capture(player));
@@ -268,12 +308,13 @@ public sealed class SaveCoordinator
         OwnerCreatedAtUtcTicks = player.Owner.CreatedAtUtcTicks,
     };
 
-    private void LogFlush(int playerCount, int worldCount, int records, int left, long start, long compactionStart) =>
+    private void LogFlush(FlushTally tally, int records, int left, long start, long compactionStart) =>
         log.LogInformation(
             "MORVEK_SERVER_FLUSH players={Players} worlds={Worlds} records={Records} records_left={Left} ms={Total:F1} "
-            + "compaction_ms={Compaction:F1}",
-            playerCount, worldCount, records, left,
-            time.GetElapsedTime(start).TotalMilliseconds, time.GetElapsedTime(compactionStart).TotalMilliseconds);
+            + "compaction_ms={Compaction:F1} players_failed={PlayersFailed} worlds_failed={WorldsFailed}",
+            tally.Players, tally.Worlds, records, left,
+            time.GetElapsedTime(start).TotalMilliseconds, time.GetElapsedTime(compactionStart).TotalMilliseconds,
+            tally.PlayersFailed, tally.WorldsFailed);
 
     private void Compact(Action compaction)
     {
@@ -331,7 +372,7 @@ public sealed class SaveCoordinator
             holders[count++] = new TxHolder(TxDomain.Player, player.SaveKey);
         }
 
-        (run.Writing, run.WorldCount, run.PlayerCount) = (run.Writing + 1, run.WorldCount + 1, run.PlayerCount + count - 1);
+        run.Writing++;
         saves[^1].Written += _ => OnWorldWritten(run, saves, holders, stamp);
         background.Enqueue(saves);
         return true;
@@ -352,6 +393,11 @@ public sealed class SaveCoordinator
                 journal.ReleaseSaved(holders[i], stamp);
             else if (holders[i].Domain == TxDomain.Player && !saves[i].Skipped)
                 log.LogError("PlayerSaveManager: could not save {Player}: {Error}", saves[i].Name, saves[i].Error);
+
+            if (holders[i].Domain == TxDomain.World)
+                run.Tally.CountWorld(saves[i].Succeeded);
+            else
+                run.Tally.CountPlayer(saves[i].Succeeded);
         }
 
         run.Writing--;
@@ -365,13 +411,19 @@ public sealed class SaveCoordinator
 
         autoSave = null;
         QueueDeparted(world => !world.LastSaveFailed);
-        if (run.WorldCount == 0)
+        if (run.Tally.Worlds + run.Tally.WorldsFailed == 0)
             return;
 
-        // The compaction runs over the next frames; the line follows when it has ended.
+        // Only what reached the device was released, and with nothing written there is nothing to compact for.
         long compactionStart = time.GetTimestamp();
-        journal.CompactWhenReleased(
-            left => LogFlush(run.PlayerCount, run.WorldCount, run.Records, left, run.Start, compactionStart));
+        if (run.Tally.Worlds + run.Tally.Players == 0)
+        {
+            LogFlush(run.Tally, run.Records, journal.StoredCount, run.Start, compactionStart);
+            return;
+        }
+
+        // The compaction runs over the next frames; the line follows when it has ended.
+        journal.CompactWhenReleased(left => LogFlush(run.Tally, run.Records, left, run.Start, compactionStart));
     }
 
     private sealed class Departed(PlayerSaveData save, ActiveWorld world)
@@ -397,8 +449,24 @@ public sealed class SaveCoordinator
 
         public int Writing { get; set; }
 
-        public int WorldCount { get; set; }
+        public FlushTally Tally { get; } = new();
+    }
 
-        public int PlayerCount { get; set; }
+    /// <summary>What a save of everything wrote, and what it could not.</summary>
+    private sealed class FlushTally
+    {
+        public int Worlds { get; private set; }
+
+        public int WorldsFailed { get; private set; }
+
+        public int Players { get; private set; }
+
+        public int PlayersFailed { get; private set; }
+
+        public void CountWorld(bool written) =>
+            (Worlds, WorldsFailed) = written ? (Worlds + 1, WorldsFailed) : (Worlds, WorldsFailed + 1);
+
+        public void CountPlayer(bool written) =>
+            (Players, PlayersFailed) = written ? (Players + 1, PlayersFailed) : (Players, PlayersFailed + 1);
     }
 }

@@ -18,9 +18,15 @@ namespace Morvek.Server.Players.Store;
 /// </summary>
 public sealed class WorldLockStore(
     PlayerRegistry players, ItemTransactionManager transactions, ItemJournal journal, SaveCoordinator saves,
-    BackgroundSaves background, IFileStore files, EconomyConfig config, TimeProvider time, ILogger log) : IRecoveryFollower
+    BackgroundSaves background, IFileStore files, EconomyConfig config, FrameClock clock, TimeProvider time, ILogger log)
+    : IRecoveryFollower
 {
     private const ushort ItemId = WorldLockRules.WorldLockItemId;
+
+    /// <summary>How long a stock that could not be written waits before it is tried again.</summary>
+    private const double StockRetrySeconds = 5;
+
+    private bool retrying;
 
     private readonly SaveFileIO stockFile = new(files, log);
 
@@ -165,17 +171,45 @@ public sealed class WorldLockStore(
 
     /// <summary>
     /// Writes the stock beside the loop. It is stamped with the purchase's record, so it waits until that is on the device, and
-    /// goes in order behind the buyer's save.
+    /// goes in order behind the buyer's save. Once it is on the device the journal may let go of the purchases that it counts; a
+    /// stock that could not be written is tried again until it is.
     /// </summary>
     private void Save()
     {
         var bytes = Ledger.Serialize();
+        long stamp = Ledger.AppliedTxSeq;
         var save = new QueuedSave("the World Lock stock", () => stockFile.WriteAtomic(WorldLockStockLedger.Path, bytes));
         save.Written += written =>
         {
-            if (!written.Succeeded)
-                log.LogError("WorldLockStore: ledger save failed: {Error}", written.Error);
+            if (written.Succeeded)
+            {
+                journal.ReleaseSaved(ItemJournal.StockHolder, stamp);
+                return;
+            }
+
+            log.LogError(
+                "WorldLockStore: ledger save failed: {Error}; the journal keeps its purchases, and it is tried again.",
+                written.Error);
+            _ = RetryLater();
         };
         background.Enqueue(save);
+    }
+
+    /// <summary>Queues a stock that is waiting to be tried again now, as before a stop.</summary>
+    public void SaveIfUnwritten()
+    {
+        if (retrying)
+            Save();
+    }
+
+    private async Task RetryLater()
+    {
+        if (retrying)
+            return;
+
+        retrying = true;
+        await clock.Delay(StockRetrySeconds);
+        retrying = false;
+        Save();
     }
 }
