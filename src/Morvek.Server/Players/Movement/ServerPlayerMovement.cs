@@ -2,7 +2,6 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Players;
 using Morvek.Core.Runtime;
-using Morvek.Core.World;
 using Morvek.Net.Messages.Movement;
 
 namespace Morvek.Server.Players.Movement;
@@ -12,7 +11,7 @@ namespace Morvek.Server.Players.Movement;
 /// and falling cannot explain or that lies inside a block, disconnects a client that keeps claiming such positions, and
 /// respawns the player on request. The rules that measure a distance from the player go by <see cref="AcceptedPosition"/>.
 /// </summary>
-public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, ILogger log)
+public sealed class ServerPlayerMovement(ServerPlayer player, GridTravel travel, FrameClock clock, ILogger log)
 {
     public const double ServerCheckInterval = 0.25;
     public const double ViolationWindowSeconds = 5;
@@ -27,8 +26,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
 
-    /// <summary>More than the gap that the client keeps to what it stands against: no cell is covered by an edge alone.</summary>
-    private const float BodyInset = 0.05f;
+    /// <summary>How long a refused claim's verdict stands before the way is searched again, with the allowance grown.</summary>
+    private const double RefusalSeconds = 0.05;
 
     /// <summary>
     /// How much later than the positions sent beside it a call may arrive, when the datagram that carried it, or one before it
@@ -39,6 +38,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
     private readonly SilentSpells spells = new(clock);
+    private readonly TravelVerdicts verdicts = new();
 
     /// <summary>The accepted positions of the last <see cref="LateCallSeconds"/>, oldest first; emptied by every teleport.</summary>
     private readonly Queue<(double Time, Vector2 Position)> recent = new();
@@ -160,33 +160,24 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         departure is { } way && clock.Now - respawnedAt < RespawnGraceSeconds && IsPossible(way, claim);
 
     /// <summary>
-    /// Whether running and falling can take the player there in the time since, without going into the ground. A block that
-    /// has filled in around the player is not gone into, and the client asks to be put somewhere free.
+    /// Whether running and falling can take the player there in the time since, through cells that are not solid. A block
+    /// that has filled in around the player is not gone into, and the client asks to be put somewhere free.
     /// </summary>
-    private bool IsPossible(PositionAnchor from, Vector2 claim) =>
-        from.Reaches(claim, clock.Now) && (!IsBuried(claim) || player.World.CellAt(claim) == player.World.CellAt(from.Position));
-
-    /// <summary>
-    /// Whether blocks fill every cell that the body covers there. One placed in its way a moment before the client saw it
-    /// fills only some of them.
-    /// </summary>
-    private bool IsBuried(Vector2 position)
+    private bool IsPossible(PositionAnchor from, Vector2 claim)
     {
-        var world = player.World;
-        var reach = new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) / 2 - new Vector2(BodyInset);
-        var centre = position + CharacterDesign.ColliderOffset;
-        var (low, high) = (world.CellAt(centre - reach), world.CellAt(centre + reach));
-        for (int x = low.X; x <= high.X; x++)
-        {
-            for (int y = low.Y; y <= high.Y; y++)
-            {
-                if (!world.IsSolid(new Cell(x, y)))
-                    return false;
-            }
-        }
+        if (!from.Reaches(claim, clock.Now))
+            return false;
 
-        return true;
+        if (verdicts.TryGet(from, claim, clock.Now, out bool known))
+            return known;
+
+        bool possible = travel.CanReach(player.World, from.Position, claim, from.AllowedAt(clock.Now), KnownSince(from));
+        verdicts.Add(from, claim, possible, possible ? double.PositiveInfinity : clock.Now + RefusalSeconds);
+        return possible;
     }
+
+    /// <summary>Cells changed since then may be news to a client that set out from there, so they stand in nobody's way.</summary>
+    private static double KnownSince(PositionAnchor from) => from.Time - CellNews.TravelSeconds;
 
     private void Judge(PositionAnchor reading)
     {
@@ -231,10 +222,18 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
 
     private void SetAnchor(PositionAnchor at) => (anchor, anchorSilence) = (at, spells.Total);
 
-    /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
-    private bool FellOutOfTheWorld(Vector2 position) =>
-        anchor.Position.Y - anchor.AllowedAt(clock.Now).Y < player.World.Bounds.BottomY - MovementRules.FallRespawnMargin
-        && (anchor with { Position = player.World.SafeSpawn() }).Reaches(position, clock.Now);
+    /// <summary>
+    /// A client that falls below the world returns to the spawn point without asking. It can have done so only by a way open
+    /// to the bottom, and only as soon as it could fall that far: from then on it is judged from the spawn like any claim.
+    /// </summary>
+    private bool FellOutOfTheWorld(Vector2 claim)
+    {
+        float below = anchor.Position.Y - (player.World.Bounds.BottomY - MovementRules.FallRespawnMargin);
+        double landed = anchor.Time + PositionAnchor.SecondsToDescend(below);
+        return landed <= clock.Now
+            && travel.CanFallOut(player.World, anchor.Position, anchor.AllowedAt(clock.Now), KnownSince(anchor))
+            && IsPossible(new PositionAnchor(player.World.SafeSpawn(), landed), claim);
+    }
 
     private void PullBack(Vector2 claimed)
     {
