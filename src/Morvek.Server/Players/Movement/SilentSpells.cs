@@ -12,6 +12,13 @@ internal sealed class SilentSpells(FrameClock clock)
     /// <summary>How long after a spell what the link held back may still be arriving, such as a reliable report resent.</summary>
     public const double SettleSeconds = 1;
 
+    /// <summary>
+    /// When a link comes back, what it held back may arrive a round trip before the client's new traffic does, and the wait
+    /// between the two can look like a silence of its own. A silence that begins this soon after the last one grew is the
+    /// same spell going on, or the spell that matters would be forgotten just as its reports come in.
+    /// </summary>
+    public const double ReturnSeconds = 0.6;
+
     private double grewAt = double.NegativeInfinity;
     private double beforeSpell;
     private bool growing;
@@ -33,7 +40,7 @@ internal sealed class SilentSpells(FrameClock clock)
     public void Observe(double silentSeconds)
     {
         bool grew = silentSeconds != Total;
-        if (grew && !growing)
+        if (grew && !growing && clock.Now - grewAt >= ReturnSeconds)
             beforeSpell = Total;
         if (grew)
             (Total, grewAt) = (silentSeconds, clock.Now);
