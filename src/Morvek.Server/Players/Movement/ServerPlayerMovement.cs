@@ -56,8 +56,11 @@ public sealed class ServerPlayerMovement(ServerPlayer player, GridTravel travel,
     /// <summary>The position read in the last frame, dated to when the player may have moved on from it.</summary>
     private PositionAnchor sample;
 
-    /// <summary>The latest position reported, when the frame that first read it began, and the silence by then.</summary>
-    private (Vector2 Position, double Time, double Silence) report;
+    /// <summary>
+    /// The latest position reported, when the frame that first read it began, the silence by then, and whether it came so
+    /// soon after a spell that the client may have sent it during the spell and moved on since.
+    /// </summary>
+    private (Vector2 Position, double Time, double Silence, bool HeldBack) report;
 
     private double sampledAt = double.NegativeInfinity;
 
@@ -113,7 +116,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, GridTravel travel,
         ServerAcceptPosition(player.Position);
         sample = anchor;
         spells.Reset(player.Connection.SilentSeconds);
-        report = (anchor.Position, anchor.Time, spells.Total);
+        report = (anchor.Position, anchor.Time, spells.Total, false);
         if (!player.World.IsSafeStandingPosition(player.Position))
             Respawn();
     }
@@ -144,13 +147,15 @@ public sealed class ServerPlayerMovement(ServerPlayer player, GridTravel travel,
         double frameStart = clock.Now - clock.DeltaTime;
         spells.Observe(player.Connection.SilentSeconds);
         if (player.Position != report.Position)
-            report = (player.Position, frameStart, spells.Total);
+            report = (player.Position, frameStart, spells.Total, spells.MayHoldBack);
 
         // A player that stands stays where it is for as long as it is heard saying nothing new; one under way, for a short
         // gap in its reports. Time in which the link carried nothing at all is not taken away, until the link has been
-        // heard long enough since for a report of any move in it to have come.
-        double heardUntil = frameStart - spells.Since(report.Silence);
-        double since = player.Replicated.IsMoving ? heardUntil - MaxReportGap : heardUntil;
+        // heard long enough since for a report of any move in it to have come. What the client sent reliably during the
+        // spell, such as where it stopped, may come later than the rest, and the player may have set off again since.
+        bool underWay = player.Replicated.IsMoving || report.HeldBack;
+        double heardUntil = frameStart - (underWay ? spells.HeldBackSince(report.Silence) : spells.Since(report.Silence));
+        double since = underWay ? heardUntil - MaxReportGap : heardUntil;
         return new PositionAnchor(report.Position, Math.Max(report.Time, since));
     }
 

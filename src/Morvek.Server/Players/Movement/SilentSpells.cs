@@ -47,6 +47,18 @@ internal sealed class SilentSpells(FrameClock clock)
         growing = grew;
     }
 
+    /// <summary>
+    /// How long after a spell a report that the client sent reliably during it may still be on the way. The transport then
+    /// resends it only after a wait that it measures from round trips, which the spell itself has made look long.
+    /// </summary>
+    public const double HeldBackSeconds = 2.5;
+
     /// <summary>Of the latest spell, while it is recent, the part that came after the mark.</summary>
     public double Since(double mark) => IsRecent ? Total - Math.Max(mark, beforeSpell) : 0;
+
+    /// <summary>Whether a report held back by the latest spell may still be on the way.</summary>
+    public bool MayHoldBack => clock.Now - grewAt < HeldBackSeconds;
+
+    /// <summary>The same as <see cref="Since"/>, for as long as a report held back by the spell may still be on the way.</summary>
+    public double HeldBackSince(double mark) => MayHoldBack ? Total - Math.Max(mark, beforeSpell) : 0;
 }
