@@ -91,7 +91,7 @@ public sealed class GameServer
         step += Saves.Step;
 
         // Movement.
-        Movement = new MovementChecks(Players, Clock, log);
+        Movement = new MovementChecks(Players, Worlds, Clock, log);
         fixedStep += Movement.FixedStep;
 
         // Blocks and drops.

@@ -11,7 +11,7 @@ public sealed class PlayerFooting(Body body)
     public const float MoveDeadZone = 0.01f;
 
     /// <summary>The gap that a running player keeps to an obstacle.</summary>
-    public const float ObstacleSkin = 0.02f;
+    public const float ObstacleSkin = PlayerBody.ObstacleSkin;
 
     public const float StepUpHeight = 0.18f;
 
@@ -26,9 +26,7 @@ public sealed class PlayerFooting(Body body)
         ConvexShape.Box(CharacterDesign.GroundProbeCentre, CharacterDesign.GroundProbeSize);
 
     // A little smaller than the body, so that the floor and the walls it already touches are not in its way.
-    private static readonly ConvexShape LipProbe = ConvexShape.Box(
-        CharacterDesign.ColliderOffset,
-        new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) - new Vector2(ObstacleSkin));
+    private static readonly ConvexShape LipProbe = ConvexShape.Box(PlayerBody.Offset, PlayerBody.Size - new Vector2(ObstacleSkin));
 
     public bool IsGrounded() => body.Grid.Overlaps(GroundProbe, body.Position);
 

@@ -37,7 +37,7 @@ public static class BlockInteractionRules
     /// <summary>Whether the body of a player at the position touches a square.</summary>
     public static bool BodyTouches(Vector2 playerPosition, Vector2 center, float halfSize)
     {
-        var apart = Vector2.Abs(playerPosition + CharacterDesign.ColliderOffset - center);
-        return apart.X <= CharacterDesign.ColliderWidth / 2 + halfSize && apart.Y <= CharacterDesign.ColliderHeight / 2 + halfSize;
+        var apart = Vector2.Abs(playerPosition + PlayerBody.Offset - center);
+        return Vector2.LessThanOrEqualAll(apart, PlayerBody.Size / 2 + new Vector2(halfSize));
     }
 }

@@ -15,9 +15,6 @@ public sealed class ActiveWorld(string name, WorldData data, int slot, NetGroup 
     /// <summary>How many clients are assigned to it.</summary>
     public int PlayerCount { get; internal set; }
 
-    /// <summary>The blocks set of late, for the checks that must judge a player by what it has been told.</summary>
-    public RecentBlocks RecentBlocks { get; } = new();
-
     /// <summary>How many dropped items lie in it.</summary>
     public int DropCount { get; private set; }
 

@@ -252,8 +252,6 @@ public sealed class WorldManager(
             return false;
 
         world.Data.Set(x, y, layer, id);
-        if (id != 0 && layer == BlockLayer.Foreground)
-            world.RecentBlocks.Record(cell, clock.Now);
         world.Group.Send(new ApplyCellChangeClientRpc(cell, layer, id));
         CellChanged?.Invoke(world, new CellChange(cell, layer, id));
         return true;

@@ -51,6 +51,45 @@ public sealed class OutageTests : IDisposable
         Assert.All(players, player => Assert.True(player.IsConnected));
     }
 
+    /// <summary>
+    /// When the link comes back, what it held back, such as a reliable report of where a player stopped during the cut,
+    /// arrives a round trip before the client's new reports, and the wait between the two looks like a silence of its own.
+    /// These seeds lose a walker to that wait when it is taken for a new spell and the cut before it is forgotten.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void Walkers_are_not_pulled_back_by_the_wait_between_what_a_returning_link_held_back_and_their_new_reports(int seed)
+    {
+        using var crowd = new TestGame(seed: seed);
+        var players = Enumerable.Range(0, 30).Select(i => crowd.Join($"Pemain{i}")).ToArray();
+        (crowd.Network.Loss, crowd.Network.Delay, crowd.Network.Jitter) = (0.1, 0.15, 0.02);
+        var random = new Random(seed);
+
+        for (int cut = 0; cut < 10; cut++)
+        {
+            foreach (var player in players.Where(_ => random.Next(3) == 0))
+                player.Client.Movement.SetTouchMove(random.Next(-1, 2));
+            crowd.Run(1 + random.NextDouble() * 2);
+
+            crowd.Network.Cut(4.6);
+            for (int frame = 0; frame < (4.6 + 3) * 60; frame++)
+            {
+                foreach (var player in players)
+                {
+                    if (random.Next(120) == 0)
+                        player.Client.Movement.SetTouchMove(random.Next(-1, 2));
+                    if (random.Next(200) == 0)
+                        player.Client.Movement.TouchJump();
+                }
+
+                crowd.Step();
+            }
+        }
+
+        Assert.DoesNotContain(crowd.Log.Messages, line => line.StartsWith("[AntiCheat]", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, 2.9f, true)]
     [InlineData(1, 7.5f, false)]

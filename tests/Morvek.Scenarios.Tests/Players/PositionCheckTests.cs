@@ -3,6 +3,7 @@ using Morvek.Core.World;
 using Morvek.Engine.Input;
 using Morvek.Scenarios.Tests.Blocks;
 using Morvek.Testing;
+using Morvek.Server.Players.Movement;
 
 namespace Morvek.Scenarios.Tests.Players;
 
@@ -121,7 +122,7 @@ public sealed class PositionCheckTests : IDisposable
 
     /// <summary>
     /// On a slow disk the news of a block waits for the journal's flush: a player who jumps into it meanwhile could not have
-    /// known. Once the news has left, the same jump is into a block that the client was told of.
+    /// known. Once the news has left and had time to arrive, the same jump is into a block that the client was told of.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -133,7 +134,7 @@ public sealed class PositionCheckTests : IDisposable
         game.Run(1);
 
         SetBlockAbove(budi, newsHeld);
-        game.Run(0.3);
+        game.Run(CellNews.TravelSeconds + 0.3);
         cheat.Claim += new Vector2(0, 1);
         game.Run(0.4);
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Runtime;
 using Morvek.Net.Messages.Movement;
+using Morvek.Server.World;
 
 namespace Morvek.Server.Players.Movement;
 
@@ -9,9 +10,10 @@ public sealed class MovementChecks
 {
     private readonly PlayerComponents<ServerPlayerMovement> movements;
 
-    public MovementChecks(PlayerRegistry players, FrameClock clock, ILogger log)
+    public MovementChecks(PlayerRegistry players, WorldManager worlds, FrameClock clock, ILogger log)
     {
-        movements = new(players, player => new ServerPlayerMovement(player, clock, log));
+        var travel = new GridTravel(new CellNews(worlds, clock));
+        movements = new(players, player => new ServerPlayerMovement(player, travel, clock, log));
         movements.On<RequestRespawnServerRpc>((movement, _) => movement.RequestRespawn());
         players.Joined += player => movements[player].Begin();
     }

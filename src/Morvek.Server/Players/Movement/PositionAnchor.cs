@@ -14,5 +14,8 @@ internal readonly record struct PositionAnchor(Vector2 Position, double Time)
     /// <summary>How far the player may have come along each axis, with room for uneven delivery of its reports.</summary>
     public Vector2 AllowedAt(double now) => TopSpeed * (float)(now - Time) * SpeedTolerance + new Vector2(Slack);
 
+    /// <summary>The least time after which the allowance reaches that far down.</summary>
+    public static double SecondsToDescend(float depth) => Math.Max(0, (depth - Slack) / (TopSpeed.Y * SpeedTolerance));
+
     public bool Reaches(Vector2 position, double now) => Vector2.LessThanOrEqualAll(Vector2.Abs(position - Position), AllowedAt(now));
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Morvek.Core.Players;
 using Morvek.Core.Runtime;
-using Morvek.Core.World;
 using Morvek.Net.Messages.Movement;
 
 namespace Morvek.Server.Players.Movement;
@@ -12,7 +11,7 @@ namespace Morvek.Server.Players.Movement;
 /// and falling cannot explain or that lies inside a block, disconnects a client that keeps claiming such positions, and
 /// respawns the player on request. The rules that measure a distance from the player go by <see cref="AcceptedPosition"/>.
 /// </summary>
-public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, ILogger log)
+public sealed class ServerPlayerMovement(ServerPlayer player, GridTravel travel, FrameClock clock, ILogger log)
 {
     public const double ServerCheckInterval = 0.25;
     public const double ViolationWindowSeconds = 5;
@@ -27,8 +26,8 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>How long a moving player may go unreported, while its link is heard, before it is taken to stand.</summary>
     private const double MaxReportGap = 1;
 
-    /// <summary>More than the gap that the client keeps to what it stands against: no cell is covered by an edge alone.</summary>
-    private const float BodyInset = 0.05f;
+    /// <summary>How long a refused claim's verdict stands before the way is searched again, with the allowance grown.</summary>
+    private const double RefusalSeconds = 0.05;
 
     /// <summary>
     /// How much later than the positions sent beside it a call may arrive, when the datagram that carried it, or one before it
@@ -36,23 +35,14 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// </summary>
     private const double LateCallSeconds = 0.5;
 
-    /// <summary>How long news that has left may still be on its way while the client reports what it did without it.</summary>
-    private const double NewsInFlightSeconds = 0.2;
-
     private readonly MovementViolationTracker violations = new(ViolationWindowSeconds, ViolationDisconnectThreshold);
     private readonly RpcRateLimiter respawnRateLimiter = new(RespawnInterval, clock);
     private readonly SilentSpells spells = new(clock);
+    private readonly TravelVerdicts verdicts = new();
 
     /// <summary>The accepted positions of the last <see cref="LateCallSeconds"/>, oldest first; emptied by every teleport.</summary>
     private readonly Queue<(double Time, Vector2 Position)> recent = new();
     private Vector2 lastRemembered;
-
-    /// <summary>Blocks that an accepted position was inside before the client could know of them: it may still be in them.</summary>
-    private readonly List<Cell> enteredUnknown = [];
-
-    /// <summary>For each recent frame, the time since which the client could not have heard of a change; oldest first.</summary>
-    private readonly Queue<(double Time, double UnheardSince)> unheard = new();
-    private double unheardSince = double.PositiveInfinity;
 
     /// <summary>The last accepted position.</summary>
     private PositionAnchor anchor;
@@ -66,8 +56,11 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
     /// <summary>The position read in the last frame, dated to when the player may have moved on from it.</summary>
     private PositionAnchor sample;
 
-    /// <summary>The latest position reported, when the frame that first read it began, and the silence by then.</summary>
-    private (Vector2 Position, double Time, double Silence) report;
+    /// <summary>
+    /// The latest position reported, when the frame that first read it began, the silence by then, and whether it came so
+    /// soon after a spell that the client may have sent it during the spell and moved on since.
+    /// </summary>
+    private (Vector2 Position, double Time, double Silence, bool HeldBack) report;
 
     private double sampledAt = double.NegativeInfinity;
 
@@ -111,7 +104,6 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         // A frame later the teleport has left, unless it waits for the disk.
         if (respawnToldAt is null && clock.Now > respawnedAt && !(player.Connection.UntoldSince <= respawnedAt))
             respawnToldAt = clock.Now;
-        NoteUnheard();
 
         // A report is judged a frame after it is read, and counts from the start of the frame that read it. So a stall
         // of the server, before or after the reading, adds to the time that the player had and never to its speed.
@@ -129,7 +121,7 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         ServerAcceptPosition(player.Position);
         sample = anchor;
         spells.Reset(player.Connection.SilentSeconds);
-        report = (anchor.Position, anchor.Time, spells.Total);
+        report = (anchor.Position, anchor.Time, spells.Total, false);
         if (!player.World.IsSafeStandingPosition(player.Position))
             Respawn();
     }
@@ -160,13 +152,15 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         double frameStart = clock.Now - clock.DeltaTime;
         spells.Observe(player.Connection.SilentSeconds);
         if (player.Position != report.Position)
-            report = (player.Position, frameStart, spells.Total);
+            report = (player.Position, frameStart, spells.Total, spells.MayHoldBack);
 
         // A player that stands stays where it is for as long as it is heard saying nothing new; one under way, for a short
         // gap in its reports. Time in which the link carried nothing at all is not taken away, until the link has been
-        // heard long enough since for a report of any move in it to have come.
-        double heardUntil = frameStart - spells.Since(report.Silence);
-        double since = player.Replicated.IsMoving ? heardUntil - MaxReportGap : heardUntil;
+        // heard long enough since for a report of any move in it to have come. What the client sent reliably during the
+        // spell, such as where it stopped, may come later than the rest, and the player may have set off again since.
+        bool underWay = player.Replicated.IsMoving || report.HeldBack;
+        double heardUntil = frameStart - (underWay ? spells.HeldBackSince(report.Silence) : spells.Since(report.Silence));
+        double since = underWay ? heardUntil - MaxReportGap : heardUntil;
         return new PositionAnchor(report.Position, Math.Max(report.Time, since));
     }
 
@@ -176,90 +170,40 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
         departure is { } way && clock.Now - (respawnToldAt ?? clock.Now) < RespawnGraceSeconds && IsPossible(way, claim);
 
     /// <summary>
-    /// Whether running and falling can take the player there in the time since, without going into the ground. A block that
-    /// has filled in around the player is not gone into, and the client asks to be put somewhere free.
+    /// Whether running and falling can take the player there in the time since, through cells that are not solid. A block
+    /// that has filled in around the player is not gone into, and the client asks to be put somewhere free.
     /// </summary>
-    private bool IsPossible(PositionAnchor from, Vector2 claim) =>
-        from.Reaches(claim, clock.Now) && (!IsBuried(claim) || player.World.CellAt(claim) == player.World.CellAt(from.Position));
-
-    /// <summary>
-    /// Whether blocks fill every cell that the body covers there. One placed in its way a moment before the client saw it
-    /// fills only some of them. One that the client could not have known of when it went in is not counted.
-    /// </summary>
-    private bool IsBuried(Vector2 position)
+    private bool IsPossible(PositionAnchor from, Vector2 claim)
     {
-        var (low, high) = BodyCells(position);
-        for (int x = low.X; x <= high.X; x++)
-        {
-            for (int y = low.Y; y <= high.Y; y++)
-            {
-                var cell = new Cell(x, y);
-                if (!player.World.IsSolid(cell) || IsUnknown(cell) || enteredUnknown.Contains(cell))
-                    return false;
-            }
-        }
+        if (!from.Reaches(claim, clock.Now))
+            return false;
 
-        return true;
+        if (verdicts.TryGet(from, claim, clock.Now, out bool known))
+            return known;
+
+        bool possible = travel.CanReach(player.World, from.Position, claim, from.AllowedAt(clock.Now), KnownSince(from));
+        verdicts.Add(from, claim, possible, possible ? double.PositiveInfinity : clock.Now + RefusalSeconds);
+        return possible;
     }
 
     /// <summary>
-    /// Whether the client may have reported without having heard of the cell's block: its news waits for the disk, or left
-    /// only a moment ago.
+    /// Cells changed since then may be news to a client that set out from there, so they stand in nobody's way. News that
+    /// still waits for the disk has not even begun its way.
     /// </summary>
-    private bool IsUnknown(Cell cell) => player.World.RecentBlocks.SetSince(cell, unheardSince, clock.Now);
-
-    private void NoteUnheard()
-    {
-        unheard.Enqueue((clock.Now, player.Connection.UntoldSince ?? clock.Now));
-        while (unheard.TryPeek(out var oldest) && clock.Now - oldest.Time > NewsInFlightSeconds)
-            unheard.Dequeue();
-        unheardSince = double.PositiveInfinity;
-        foreach (var (_, since) in unheard)
-            unheardSince = Math.Min(unheardSince, since);
-    }
-
-    private (Cell Low, Cell High) BodyCells(Vector2 position)
-    {
-        var reach = new Vector2(CharacterDesign.ColliderWidth, CharacterDesign.ColliderHeight) / 2 - new Vector2(BodyInset);
-        var centre = position + CharacterDesign.ColliderOffset;
-        return (player.World.CellAt(centre - reach), player.World.CellAt(centre + reach));
-    }
-
-    /// <summary>Keeps, of the blocks entered unknowingly, those that the accepted body is still in, and adds those it now is.</summary>
-    private void NoteBlocksEnteredUnknown(Vector2 accepted)
-    {
-        var (low, high) = BodyCells(accepted);
-        for (int i = enteredUnknown.Count - 1; i >= 0; i--)
-        {
-            var cell = enteredUnknown[i];
-            if (cell.X < low.X || cell.X > high.X || cell.Y < low.Y || cell.Y > high.Y)
-                enteredUnknown.RemoveAt(i);
-        }
-
-        for (int x = low.X; x <= high.X; x++)
-        {
-            for (int y = low.Y; y <= high.Y; y++)
-            {
-                var cell = new Cell(x, y);
-                if (player.World.IsSolid(cell) && IsUnknown(cell) && !enteredUnknown.Contains(cell))
-                    enteredUnknown.Add(cell);
-            }
-        }
-    }
+    private double KnownSince(PositionAnchor from) =>
+        Math.Min(from.Time, player.Connection.UntoldSince ?? from.Time) - CellNews.TravelSeconds;
 
     private void Judge(PositionAnchor reading)
     {
         if (IsOnTheWayFromRespawn(reading.Position))
         {
             departure = reading;
-            NoteBlocksEnteredUnknown(reading.Position);
             return;
         }
 
         departure = null;
         if (IsPossible(anchor, reading.Position))
         {
-            NoteBlocksEnteredUnknown(reading.Position);
             if (!IsSettling())
                 SetAnchor(reading);
         }
@@ -292,10 +236,18 @@ public sealed class ServerPlayerMovement(ServerPlayer player, FrameClock clock, 
 
     private void SetAnchor(PositionAnchor at) => (anchor, anchorSilence) = (at, spells.Total);
 
-    /// <summary>A client that falls below the world returns to the spawn point without asking.</summary>
-    private bool FellOutOfTheWorld(Vector2 position) =>
-        anchor.Position.Y - anchor.AllowedAt(clock.Now).Y < player.World.Bounds.BottomY - MovementRules.FallRespawnMargin
-        && (anchor with { Position = player.World.SafeSpawn() }).Reaches(position, clock.Now);
+    /// <summary>
+    /// A client that falls below the world returns to the spawn point without asking. It can have done so only by a way open
+    /// to the bottom, and only as soon as it could fall that far: from then on it is judged from the spawn like any claim.
+    /// </summary>
+    private bool FellOutOfTheWorld(Vector2 claim)
+    {
+        float below = anchor.Position.Y - (player.World.Bounds.BottomY - MovementRules.FallRespawnMargin);
+        double landed = anchor.Time + PositionAnchor.SecondsToDescend(below);
+        return landed <= clock.Now
+            && travel.CanFallOut(player.World, anchor.Position, anchor.AllowedAt(clock.Now), KnownSince(anchor))
+            && IsPossible(new PositionAnchor(player.World.SafeSpawn(), landed), claim);
+    }
 
     private void PullBack(Vector2 claimed)
     {
