@@ -16,6 +16,11 @@ internal sealed class UnflushedFolders
 
     // Each folder with the number of its latest rename, so that a flush that began before a later rename does not count for it.
     private readonly Dictionary<string, long> folders = [];
+
+    // Folders whose flush failed, with the error. A device that failed a flush may have dropped the renames it was given, and a
+    // later flush that succeeds only vouches for what is left: it cannot bring them back. So each later flush reports the first
+    // failure again, and no save or compaction after it can count on a rename that may be gone.
+    private readonly Dictionary<string, string> failed = [];
     private readonly Lock gate = new();
     private long renames;
 
@@ -29,8 +34,9 @@ internal sealed class UnflushedFolders
     }
 
     /// <summary>
-    /// A folder stays listed until its flush has succeeded, so a failure is reported again by the next flush. The flushes run
-    /// outside the lock: one thread's slow device never holds back another thread's list, nor a rename that only adds to it.
+    /// A folder stays listed until its flush has succeeded. One whose flush failed stays listed for good, and every later flush
+    /// reports that failure again. The flushes run outside the lock: one thread's slow device never holds back another thread's
+    /// list, nor a rename that only adds to it.
     /// </summary>
     /// <exception cref="IOException">A folder could not be opened or the device reported an error.</exception>
     public void Flush(string? except = null)
@@ -45,7 +51,14 @@ internal sealed class UnflushedFolders
 
         foreach (var (folder, rename) in due)
         {
+            string? earlier;
+            lock (gate)
+                failed.TryGetValue(folder, out earlier);
+            if (earlier is not null)
+                throw new IOException($"The renames into '{folder}' may be lost, because an earlier flush of it failed: {earlier}");
+
             FlushFolder(folder);
+
             lock (gate)
             {
                 if (folders.TryGetValue(folder, out long latest) && latest == rename)
@@ -54,7 +67,7 @@ internal sealed class UnflushedFolders
         }
     }
 
-    private static void FlushFolder(string folder)
+    private void FlushFolder(string folder)
     {
         // The runtime refuses to open a folder, so it is opened here.
         int descriptor = Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly);
@@ -68,7 +81,17 @@ internal sealed class UnflushedFolders
         }
 
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-        DeviceFlush.Flush(handle, folder);
+        try
+        {
+            DeviceFlush.Flush(handle, folder);
+        }
+        catch (IOException error)
+        {
+            // Unlike a folder that could not be opened, whose renames still wait to be flushed.
+            lock (gate)
+                failed.TryAdd(folder, error.Message);
+            throw;
+        }
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]

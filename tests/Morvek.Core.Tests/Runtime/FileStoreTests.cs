@@ -98,7 +98,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_is_flushed_again_until_its_flush_succeeds_and_skipped_once_it_is_gone()
+    public void A_folder_whose_flush_failed_is_never_trusted_again_and_one_that_is_gone_is_skipped()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux is known to refuse a flush of the null device.");
         var disk = Disk;
@@ -108,16 +108,24 @@ public sealed class FileStoreTests : IDisposable
         Directory.Move(saves, saves + ".aside");
         Unsyncable("saves");
 
-        for (int attempt = 0; attempt < 2; attempt++)
-            Assert.Contains("saves", Assert.Throws<IOException>(() => disk.AppendText("log", "x", WriteOptions.Durable)).Message);
+        Assert.Contains("saves", Assert.Throws<IOException>(() => disk.AppendText("log", "x", WriteOptions.Durable)).Message);
         File.Delete(saves);
         Directory.Move(saves + ".aside", saves);
-        disk.AppendText("log", "x", WriteOptions.Durable);
-
+        // The folder would flush now, but that cannot vouch for the rename that the failed flush was given.
         disk.WriteText("b", "x");
-        disk.Move("b", "gone/b");
-        Directory.Delete(Path.Combine(disk.Root, "gone"), recursive: true);
-        disk.AppendText("log", "x", WriteOptions.Durable);
+        disk.Move("b", "saves/b");
+        foreach (var durable in new Action[]
+        {
+            () => disk.AppendText("log", "x", WriteOptions.Durable),
+            () => disk.ReplaceAtomically("other/save", "bytes"),
+        })
+            Assert.Contains("saves", Assert.Throws<IOException>(durable).Message);
+
+        var fresh = Disk;
+        fresh.WriteText("c", "x");
+        fresh.Move("c", "gone/c");
+        Directory.Delete(Path.Combine(fresh.Root, "gone"), recursive: true);
+        fresh.AppendText("log", "x", WriteOptions.Durable);
     }
 
     private void Unsyncable(string path)
