@@ -15,6 +15,8 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     private readonly NetWriter outbox = new();
     private readonly NetWriter newest = new();
     private PositionSender positions = new();
+    private BatchSender batches = new();
+    private BatchReceiver inbound = new();
     private ITransport? transport;
     private IPeer? server;
     private byte[] payload = [];
@@ -48,6 +50,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
 
         payload = approvalPayload;
         positions = new PositionSender();
+        (batches, inbound) = (new BatchSender(), new BatchReceiver());
         DisconnectReason = "";
         transport = (via ?? network).Connect(host, port, this);
         return IsRunning = transport is not null;
@@ -119,13 +122,37 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     public void Flush()
     {
         // A press makes its punch before its place request; on a clear link they then arrive in that order.
-        if (newest.Length > 0)
-            server?.SendNewest(newest.Written);
-        if (outbox.Length > 0)
-            server?.SendReliable(outbox.Written);
+        if (server is not null && newest.Length > 0)
+            server.SendNewest(newest.Written);
+        if (server is not null)
+        {
+            SendBatches(server, outbox.Written);
+            batches.SendCopies(server);
+        }
+
         outbox.Clear();
         newest.Clear();
         transport?.Flush(clock.DeltaTime);
+    }
+
+    /// <summary>The frame's calls, in batches no longer than the server takes, split between calls.</summary>
+    private void SendBatches(IPeer peer, ReadOnlySpan<byte> calls)
+    {
+        while (calls.Length > 0)
+        {
+            int length = 0;
+            for (var messages = new Packet(calls); length < calls.Length && messages.TryReadMessage(out _, out _);)
+            {
+                int end = calls.Length - messages.Remaining;
+                if (length > 0 && end > ClientInbox.MaxPacketBytes)
+                    break;
+                length = end;
+            }
+
+            length = length > 0 ? length : calls.Length;
+            batches.Send(peer, calls[..length]);
+            calls = calls[length..];
+        }
     }
 
     void ITransportListener.OnConnected(IPeer peer)
@@ -135,6 +162,14 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     }
 
     void ITransportListener.OnReceived(IPeer peer, ReadOnlySpan<byte> packet)
+    {
+        if (BatchPackets.IsBatches(packet))
+            inbound.Receive(packet, this, static (client, batch) => client.HandleMessages(batch));
+        else
+            HandleMessages(packet);
+    }
+
+    private void HandleMessages(ReadOnlySpan<byte> packet)
     {
         var messages = new Packet(packet);
         while (IsRunning && messages.TryReadMessage(out var id, out var body))
@@ -180,6 +215,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
         server = null;
         outbox.Clear();
         newest.Clear();
+        batches.Clear();
         if (!polling)
             CloseTransportIfEnded();
         Objects.Clear();

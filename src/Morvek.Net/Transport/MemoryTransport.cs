@@ -25,6 +25,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
     {
         Unreliable,
         Ordered,
+        Unordered,
         Newest,
     }
 
@@ -39,9 +40,9 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             return;
         }
 
+        // The client learns of the connection from the server's answer, so nothing that it sends can come first.
         peer.Twin = new Peer(server) { Twin = peer };
         peer.Twin.Deliver(Kind.Connect, [], Channel.Ordered);
-        peer.Deliver(Kind.Connect, [], Channel.Ordered);
     }
 
     public void Poll()
@@ -61,6 +62,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             {
                 arrival.From.IsConnected = true;
                 listener.OnConnected(arrival.From);
+                if (arrival.From.Twin is { IsConnected: false } client)
+                    client.Deliver(Kind.Connect, [], Channel.Ordered);
             }
             else if (arrival.Kind == Kind.Packet)
                 listener.OnReceived(arrival.From, arrival.Bytes);
@@ -140,6 +143,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         public double SecondsSinceHeard => owner.network.Now - LastHeard;
 
         public void SendReliable(ReadOnlySpan<byte> packet) => Send(Kind.Packet, packet, Channel.Ordered);
+
+        public void SendReliableUnordered(ReadOnlySpan<byte> packet) => Send(Kind.Packet, packet, Channel.Unordered);
 
         public void SendUnreliable(ReadOnlySpan<byte> packet)
         {

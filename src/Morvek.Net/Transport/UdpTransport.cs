@@ -102,10 +102,15 @@ internal sealed class UdpTransport : ITransport
                 SendUnreliable([]);
         }
 
-        public void SendReliable(ReadOnlySpan<byte> packet)
+        public void SendReliable(ReadOnlySpan<byte> packet) => SendReliable(packet, DeliveryMethod.ReliableOrdered);
+
+        public void SendReliableUnordered(ReadOnlySpan<byte> packet) => SendReliable(packet, DeliveryMethod.ReliableUnordered);
+
+        private void SendReliable(ReadOnlySpan<byte> packet, DeliveryMethod method)
         {
             quietSeconds = 0;
-            if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > MaxUnsentDatagrams)
+            bool ordered = method == DeliveryMethod.ReliableOrdered;
+            if (peer.GetPacketsCountInReliableQueue(0, ordered) > MaxUnsentDatagrams)
             {
                 peer.Disconnect();
                 return;
@@ -116,7 +121,7 @@ internal sealed class UdpTransport : ITransport
             peer.NetManager.MaxFragmentsCount = ushort.MaxValue;
             try
             {
-                peer.Send(packet, DeliveryMethod.ReliableOrdered);
+                peer.Send(packet, method);
             }
             finally
             {
