@@ -14,6 +14,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     private readonly NetWriter scratch = new();
     private readonly NetWriter outbox = new();
     private readonly NetWriter newest = new();
+    private readonly NetWriter newestSent = new();
     private PositionSender positions = new();
     private BatchSender batches = new();
     private BatchReceiver inbound = new();
@@ -122,8 +123,20 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     public void Flush()
     {
         // A press makes its punch before its place request; on a clear link they then arrive in that order.
+        // The newest call goes again in the next frame unless a newer one replaces it, so that a lost press costs a frame and
+        // not a whole repeat. Its channel keeps the two in order behind any newer call, and the call's limit drops the second.
         if (server is not null && newest.Length > 0)
+        {
             server.SendNewest(newest.Written);
+            newestSent.Clear();
+            newestSent.Raw(newest.Written);
+        }
+        else if (server is not null && newestSent.Length > 0)
+        {
+            server.SendNewest(newestSent.Written);
+            newestSent.Clear();
+        }
+
         if (server is not null)
         {
             SendBatches(server, outbox.Written);
@@ -215,6 +228,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
         server = null;
         outbox.Clear();
         newest.Clear();
+        newestSent.Clear();
         batches.Clear();
         if (!polling)
             CloseTransportIfEnded();
