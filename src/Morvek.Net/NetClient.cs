@@ -139,33 +139,13 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
 
         if (server is not null)
         {
-            SendBatches(server, outbox.Written);
+            batches.Send(server, outbox.Written);
             batches.SendCopies(server);
         }
 
         outbox.Clear();
         newest.Clear();
         transport?.Flush(clock.DeltaTime);
-    }
-
-    /// <summary>The frame's calls, in batches no longer than the server takes, split between calls.</summary>
-    private void SendBatches(IPeer peer, ReadOnlySpan<byte> calls)
-    {
-        while (calls.Length > 0)
-        {
-            int length = 0;
-            for (var messages = new Packet(calls); length < calls.Length && messages.TryReadMessage(out _, out _);)
-            {
-                int end = calls.Length - messages.Remaining;
-                if (length > 0 && end > ClientInbox.MaxPacketBytes)
-                    break;
-                length = end;
-            }
-
-            length = length > 0 ? length : calls.Length;
-            batches.Send(peer, calls[..length]);
-            calls = calls[length..];
-        }
     }
 
     void ITransportListener.OnConnected(IPeer peer)

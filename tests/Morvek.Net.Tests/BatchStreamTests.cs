@@ -14,14 +14,16 @@ public sealed class BatchStreamTests
     private const double Jitter = 0.02;
 
     /// <summary>
-    /// A call sent every frame arrives once, in order, and, lost datagrams or not, nearly always within the one-way delay and
-    /// a frame or two: neither its own loss nor that of an earlier batch holds it back for a resend.
+    /// Calls sent every frame arrive once, in order, and, lost datagrams or not, nearly always within the one-way delay and a
+    /// frame or two: neither their own loss nor that of an earlier batch holds them back for a resend. A busy frame, longer
+    /// than a datagram, is no exception.
     /// </summary>
     [Theory]
-    [InlineData(true, 0.1)]
-    [InlineData(false, 0.1)]
-    [InlineData(true, 0.3)]
-    public void Reliable_calls_arrive_once_in_order_and_seldom_wait_for_a_resend(bool toClient, double loss)
+    [InlineData(true, 0.1, 1)]
+    [InlineData(false, 0.1, 1)]
+    [InlineData(true, 0.1, 12)]
+    [InlineData(true, 0.3, 1)]
+    public void Reliable_calls_arrive_once_in_order_and_seldom_wait_for_a_resend(bool toClient, double loss, int callsPerFrame)
     {
         using var link = new Link();
         var (client, connection) = link.Join();
@@ -31,7 +33,7 @@ public sealed class BatchStreamTests
         double start = link.Clock.Now;
         void Arrive(string text)
         {
-            int frame = int.Parse(text, CultureInfo.InvariantCulture);
+            int frame = int.Parse(text.AsSpan(0, text.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
             arrived.Add((frame, link.Clock.Now - start - (frame * FrameSeconds)));
         }
 
@@ -39,17 +41,22 @@ public sealed class BatchStreamTests
         link.Server.On<SendChatServerRpc>((_, call) => Arrive(call.Message));
         for (int frame = 1; frame <= Frames; frame++)
         {
-            if (toClient)
-                connection.Send(new SystemReplyClientRpc($"{frame}"));
-            else
-                client.Send(new SendChatServerRpc($"{frame}"));
+            for (int call = 0; call < callsPerFrame; call++)
+            {
+                string text = $"{frame} {new string('x', 90)}";
+                if (toClient)
+                    connection.Send(new SystemReplyClientRpc(text));
+                else
+                    client.Send(new SendChatServerRpc(text));
+            }
+
             link.Step();
         }
 
         link.Run(5);
 
-        Assert.Equal(Enumerable.Range(1, Frames), arrived.Select(call => call.Frame));
-        double onTime = arrived.Count(call => call.Lag <= Delay + Jitter + (3 * FrameSeconds)) / (double)Frames;
+        Assert.Equal(Enumerable.Range(1, Frames).SelectMany(frame => Enumerable.Repeat(frame, callsPerFrame)), arrived.Select(call => call.Frame));
+        double onTime = arrived.Count(call => call.Lag <= Delay + Jitter + (3 * FrameSeconds)) / (double)arrived.Count;
         Assert.True(onTime >= (loss < 0.2 ? 0.97 : 0.4), $"Only {onTime:P0} came without waiting for a resend.");
     }
 }
