@@ -9,7 +9,10 @@ namespace Morvek.Net;
 internal sealed class ClientInbox
 {
     /// <summary>Far above what an honest client sends in a frame.</summary>
-    private const int MaxPacketBytes = 16 * 1024;
+    public const int MaxPacketBytes = 16 * 1024;
+
+    /// <summary>What numbering a batch adds to its calls.</summary>
+    private const int BatchHeaderBytes = 16;
 
     private const double SecondsBetweenComplaints = 10;
 
@@ -54,18 +57,37 @@ internal sealed class ClientInbox
             return;
         }
 
+        if (bytes.Length > MaxPacketBytes + BatchHeaderBytes)
+            Complain(sender);
+        else if (!BatchPackets.IsBatches(bytes))
+            Handle(sender, bytes);
+        else if (!sender.Inbound.Receive(bytes, (Inbox: this, Sender: sender), static (to, batch) => to.Inbox.Handle(to.Sender, batch)))
+            Complain(sender);
+    }
+
+    /// <summary>Handles the calls of one packet or batch, none of them unless all decode.</summary>
+    private void Handle(Connection sender, ReadOnlySpan<byte> bytes)
+    {
+        if (sender.State is not (ConnectionPhase.Greeting or ConnectionPhase.Approved))
+            return;
+
         var phase = sender.State;
         var router = sender.IsConnected ? Calls : greetings;
         if (bytes.Length > MaxPacketBytes || !Decodes(bytes, router, sender))
         {
-            if (complaints.TryConsume())
-                log.LogWarning("[Net] dropped a malformed packet from client {ClientId}.", sender.ClientId);
+            Complain(sender);
             return;
         }
 
         var packet = new Packet(bytes);
         while (sender.State == phase && packet.TryReadMessage(out var id, out var body))
             router.Dispatch(id, body, sender);
+    }
+
+    private void Complain(Connection sender)
+    {
+        if (complaints.TryConsume())
+            log.LogWarning("[Net] dropped a malformed packet from client {ClientId}.", sender.ClientId);
     }
 
     private static bool Decodes(ReadOnlySpan<byte> bytes, MessageRouter<Connection> router, Connection sender)

@@ -5,12 +5,16 @@ using Morvek.Net.Wire;
 
 namespace Morvek.Net;
 
-/// <summary>The server's link to one client. What is sent during a frame leaves as one batch at its end.</summary>
+/// <summary>
+/// The server's link to one client. What is sent during a frame leaves as one numbered batch at its end, reliably and with
+/// unreliable copies, so that a lost datagram holds back what follows it only when its copies are lost too.
+/// </summary>
 public sealed class Connection
 {
     private readonly NetServer server;
     private readonly NetWriter outbox = new();
     private readonly LinkSilence silence = new();
+    private readonly BatchSender sender = new();
 
     // Batches that wait for the barrier's mark, oldest first, with the time of their frame, in buffers rented from the shared pool.
     private readonly Queue<(long Mark, double Time, byte[] Batch, int Length)> held = new();
@@ -55,6 +59,9 @@ public sealed class Connection
     internal double OpenedAt { get; }
 
     internal InputAllowance Allowance { get; } = new();
+
+    /// <summary>Puts the client's numbered batches back in order.</summary>
+    internal BatchReceiver Inbound { get; } = new(BatchReceiver.MaxReliableAheadBytes);
 
     internal ConnectionPhase State { get; set; }
 
@@ -115,23 +122,22 @@ public sealed class Connection
                 outbox.Clear();
             }
 
-            Peer.SendReliable(released.Written);
+            sender.Send(Peer, released.Written);
         }
 
-        if (outbox.Length == 0)
-            return;
-
-        if (held.Count == 0 && mark <= durable)
+        if (outbox.Length > 0 && held.Count == 0 && mark <= durable)
         {
-            Peer.SendReliable(outbox.Written);
-            outbox.Clear();
-            return;
+            sender.Send(Peer, outbox.Written);
+        }
+        else if (outbox.Length > 0)
+        {
+            var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
+            outbox.Written.CopyTo(batch);
+            held.Enqueue((mark, now, batch, outbox.Length));
         }
 
-        var batch = ArrayPool<byte>.Shared.Rent(outbox.Length);
-        outbox.Written.CopyTo(batch);
-        held.Enqueue((mark, now, batch, outbox.Length));
         outbox.Clear();
+        sender.SendCopies(Peer);
     }
 
     /// <summary>What may not leave yet goes unsent, as it would from a client that is gone.</summary>
@@ -140,5 +146,6 @@ public sealed class Connection
         Flush(mark, durable, now);
         while (held.TryDequeue(out var dropped))
             ArrayPool<byte>.Shared.Return(dropped.Batch);
+        sender.Clear();
     }
 }

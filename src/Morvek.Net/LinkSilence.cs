@@ -9,7 +9,7 @@ namespace Morvek.Net;
 internal sealed class LinkSilence
 {
     /// <summary>Longer than a link shows that loses one keep-alive now and then.</summary>
-    public const double QuietGap = 2 * NetworkTimeouts.KeepAliveInterval;
+    public const double QuietGap = NetworkTimeouts.QuietGap;
 
     private double ended;
     private double current;

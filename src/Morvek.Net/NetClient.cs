@@ -14,7 +14,10 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     private readonly NetWriter scratch = new();
     private readonly NetWriter outbox = new();
     private readonly NetWriter newest = new();
+    private readonly NetWriter newestSent = new();
     private PositionSender positions = new();
+    private BatchSender batches = new();
+    private BatchReceiver inbound = new();
     private ITransport? transport;
     private IPeer? server;
     private byte[] payload = [];
@@ -48,6 +51,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
 
         payload = approvalPayload;
         positions = new PositionSender();
+        (batches, inbound) = (new BatchSender(), new BatchReceiver());
         DisconnectReason = "";
         transport = (via ?? network).Connect(host, port, this);
         return IsRunning = transport is not null;
@@ -119,10 +123,26 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     public void Flush()
     {
         // A press makes its punch before its place request; on a clear link they then arrive in that order.
-        if (newest.Length > 0)
-            server?.SendNewest(newest.Written);
-        if (outbox.Length > 0)
-            server?.SendReliable(outbox.Written);
+        // The newest call goes again in the next frame unless a newer one replaces it, so that a lost press costs a frame and
+        // not a whole repeat. Its channel keeps the two in order behind any newer call, and the call's limit drops the second.
+        if (server is not null && newest.Length > 0)
+        {
+            server.SendNewest(newest.Written);
+            newestSent.Clear();
+            newestSent.Raw(newest.Written);
+        }
+        else if (server is not null && newestSent.Length > 0)
+        {
+            server.SendNewest(newestSent.Written);
+            newestSent.Clear();
+        }
+
+        if (server is not null)
+        {
+            batches.Send(server, outbox.Written);
+            batches.SendCopies(server);
+        }
+
         outbox.Clear();
         newest.Clear();
         transport?.Flush(clock.DeltaTime);
@@ -135,6 +155,14 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
     }
 
     void ITransportListener.OnReceived(IPeer peer, ReadOnlySpan<byte> packet)
+    {
+        if (BatchPackets.IsBatches(packet))
+            inbound.Receive(packet, this, static (client, batch) => client.HandleMessages(batch));
+        else
+            HandleMessages(packet);
+    }
+
+    private void HandleMessages(ReadOnlySpan<byte> packet)
     {
         var messages = new Packet(packet);
         while (IsRunning && messages.TryReadMessage(out var id, out var body))
@@ -180,6 +208,8 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
         server = null;
         outbox.Clear();
         newest.Clear();
+        newestSent.Clear();
+        batches.Clear();
         if (!polling)
             CloseTransportIfEnded();
         Objects.Clear();

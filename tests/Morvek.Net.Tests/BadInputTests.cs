@@ -103,7 +103,9 @@ public sealed class BadInputTests
         public static IPeer Connect(Link link)
         {
             var raw = new RawPeer();
-            link.Network.Connect("", link.Port, raw)!.Poll();
+            var transport = link.Network.Connect("", link.Port, raw)!;
+            link.Step();
+            transport.Poll();
             raw.server!.SendReliable([2, (byte)MessageId.Hello, 0]);
             link.Step();
             return raw.server;

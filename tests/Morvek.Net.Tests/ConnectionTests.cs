@@ -110,6 +110,32 @@ public sealed class ConnectionTests
         client.Shutdown();
     }
 
+    /// <summary>
+    /// Idle clients, whose server has nothing to send them, and a cut of the whole link that starts at any moment of their
+    /// keep-alives: one shorter than the time-out ends before either end gives up, one longer ends every link on both.
+    /// </summary>
+    [Theory]
+    [InlineData(4.6, true)]
+    [InlineData(5.3, false)]
+    public void A_cut_of_the_whole_link_ends_the_links_only_when_it_outlasts_the_time_out(double seconds, bool kept)
+    {
+        using var link = new Link();
+        var network = (MemoryNetwork)link.Network;
+        (network.Delay, network.Jitter, network.Loss) = (0.15, 0.02, 0.1);
+        var joined = Enumerable.Range(0, 8).Select(_ => link.Join()).ToArray();
+        var random = new Random(5);
+
+        for (int cut = 0; cut < 6 && joined.All(pair => pair.Client.IsConnected); cut++)
+        {
+            link.Run(2 + random.NextDouble());
+            network.Cut(seconds);
+            link.Run(seconds + 1);
+        }
+
+        Assert.All(joined, pair => Assert.Equal(kept, pair.Client.IsConnected));
+        Assert.All(joined, pair => Assert.Equal(kept, pair.Connection.IsConnected));
+    }
+
     /// <summary>What the server takes to be the client's own silence, and not the pauses of a link that nobody uses.</summary>
     [Theory]
     [MemberData(nameof(BothNetworks))]
@@ -144,6 +170,7 @@ public sealed class ConnectionTests
         using var link = new Link();
         var own = new NetClient(link.Network, link.Clock, link.Log);
         own.Connect("", 1, [], via: link.Server.OpenHostLink(1));
+        link.Step();
         own.Poll();
         own.Flush();
         link.Step();

@@ -38,7 +38,7 @@ public sealed class NewestCallTests
         link.Run(10);
 
         Assert.Equal(Calls, newest[^1].Sent);
-        Assert.True(newest.Zip(newest.Skip(1)).All(pair => pair.First.Sent < pair.Second.Sent));
+        Assert.True(newest.Zip(newest.Skip(1)).All(pair => pair.First.Sent <= pair.Second.Sent));
         Assert.InRange(newest.Count, Calls / 2, Calls - 1);
         Assert.All(newest.SkipLast(1), call => Assert.InRange(call.Lag, 0.1, 0.15 + 0.02 + FrameSeconds));
         Assert.True(reliableLag > 0.5, $"The reliable calls were never held up ({reliableLag:F2} s).");

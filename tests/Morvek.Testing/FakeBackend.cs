@@ -66,7 +66,9 @@ public sealed class FakeBackend(TimeProvider time) : HttpMessageHandler
     /// <summary>Signs the account in once more, as another device would. Earlier tokens stay good.</summary>
     public string IssueToken(FakeAccount account)
     {
-        account.Token = $"token-{++issuedTokens}";
+        // A tail that follows from the number, so that no small change to one token makes another's.
+        uint issued = (uint)++issuedTokens;
+        account.Token = $"token-{issued}-{issued * 2654435761u:x8}";
         sessions[account.Token] = (account, Now + TokenLifetime);
         return account.Token;
     }

@@ -5,14 +5,14 @@ using Morvek.Core.World;
 
 namespace Morvek.Core.Online;
 
-/// <summary>What a client sends with its request to connect: "v6|a:TOKEN@WORLD" in UTF-8, the "@WORLD" being optional.</summary>
+/// <summary>What a client sends with its request to connect: "v7|a:TOKEN@WORLD" in UTF-8, the "@WORLD" being optional.</summary>
 public static class ConnectionPayload
 {
     /// <summary>
     /// Client and server must agree on it exactly. Raise it with any change to what they send each other, which
     /// docs/protocol.md describes.
     /// </summary>
-    public const int ProtocolVersion = 6;
+    public const int ProtocolVersion = 7;
 
     public const int MaxPayloadBytes = 1024;
     public const int MaxWorldNameLength = WorldNames.MaxLength;

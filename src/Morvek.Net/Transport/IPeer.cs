@@ -11,6 +11,9 @@ public interface IPeer
     /// <summary>Arrives once and in order, whatever its size.</summary>
     void SendReliable(ReadOnlySpan<byte> packet);
 
+    /// <summary>Arrives once, whatever its size, and waits for no other: a later packet may overtake it.</summary>
+    void SendReliableUnordered(ReadOnlySpan<byte> packet);
+
     /// <summary>May be lost or overtaken.</summary>
     void SendUnreliable(ReadOnlySpan<byte> packet);
 

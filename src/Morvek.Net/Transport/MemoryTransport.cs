@@ -26,6 +26,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
     {
         Unreliable,
         Ordered,
+        Unordered,
         Newest,
     }
 
@@ -41,9 +42,9 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             return;
         }
 
+        // The client learns of the connection from the server's answer, so nothing that it sends can come first.
         peer.Twin = new Peer(server) { Twin = peer, Address = from };
         peer.Twin.Deliver(Kind.Connect, [], Channel.Ordered);
-        peer.Deliver(Kind.Connect, [], Channel.Ordered);
     }
 
     public void Poll()
@@ -60,7 +61,12 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
                 continue;
 
             if (arrival.Kind == Kind.Connect)
+            {
+                arrival.From.IsConnected = true;
                 listener.OnConnected(arrival.From);
+                if (arrival.From.Twin is { IsConnected: false } client)
+                    client.Deliver(Kind.Connect, [], Channel.Ordered);
+            }
             else if (arrival.Kind == Kind.Packet)
                 listener.OnReceived(arrival.From, arrival.Bytes);
             else if (arrival.Kind == Kind.Disconnect && peers.Remove(arrival.From))
@@ -68,15 +74,28 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         }
     }
 
+    /// <summary>Keeps quiet links alive and ends those that stayed silent for the time-out, as the real transport does.</summary>
     public void Flush(double deltaTime)
     {
+        List<Peer>? timedOut = null;
         foreach (var peer in peers)
         {
-            if (network.Now < peer.NextKeepAlive)
+            if (!peer.IsConnected)
                 continue;
 
-            peer.NextKeepAlive = network.Now + NetworkTimeouts.KeepAliveInterval;
-            peer.Twin?.Deliver(Kind.KeepAlive, [], Channel.Unreliable);
+            if (peer.SecondsSinceHeard >= NetworkTimeouts.DisconnectTimeoutMs / 1000.0)
+                (timedOut ??= []).Add(peer);
+            else if (network.Now - peer.LastSent >= NetworkTimeouts.KeepAliveInterval || peer.SecondsSinceHeard > NetworkTimeouts.QuietGap)
+                peer.Send(Kind.KeepAlive, [], Channel.Unreliable);
+        }
+
+        if (timedOut is null)
+            return;
+
+        foreach (var peer in timedOut)
+        {
+            peers.Remove(peer);
+            listener.OnDisconnected(peer, "");
         }
     }
 
@@ -111,7 +130,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         {
             this.owner = owner;
             owner.peers.Add(this);
-            LastHeard = NextKeepAlive = owner.network.Now;
+            LastHeard = LastSent = owner.network.Now;
         }
 
         public Peer? Twin { get; set; }
@@ -120,22 +139,34 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
 
         public double LastHeard { get; set; }
 
-        public double NextKeepAlive { get; set; }
+        public double LastSent { get; private set; }
+
+        /// <summary>Whether the connection is made, so that the time-out applies; an attempt has a deadline of its own.</summary>
+        public bool IsConnected { get; set; }
 
         public double SecondsSinceHeard => owner.network.Now - LastHeard;
 
-        public void SendReliable(ReadOnlySpan<byte> packet) => Twin?.Deliver(Kind.Packet, packet, Channel.Ordered);
+        public void SendReliable(ReadOnlySpan<byte> packet) => Send(Kind.Packet, packet, Channel.Ordered);
+
+        public void SendReliableUnordered(ReadOnlySpan<byte> packet) => Send(Kind.Packet, packet, Channel.Unordered);
 
         public void SendUnreliable(ReadOnlySpan<byte> packet)
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
-            Twin?.Deliver(Kind.Packet, packet, Channel.Unreliable);
+            Send(Kind.Packet, packet, Channel.Unreliable);
         }
 
         public void SendNewest(ReadOnlySpan<byte> packet)
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
-            Twin?.Deliver(Kind.Packet, packet, Channel.Newest);
+            Send(Kind.Packet, packet, Channel.Newest);
+        }
+
+        /// <summary>Sends to the far end, which gets it as coming from this end.</summary>
+        public void Send(Kind kind, ReadOnlySpan<byte> bytes, Channel channel)
+        {
+            LastSent = owner.network.Now;
+            Twin?.Deliver(kind, bytes, channel);
         }
 
         public void Disconnect(string reason)

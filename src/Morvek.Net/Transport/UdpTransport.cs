@@ -7,9 +7,10 @@ using Morvek.Core.Online;
 namespace Morvek.Net.Transport;
 
 /// <summary>
-/// LiteNetLib in manual mode, which needs no thread of its own. A client keeps a quiet link alive with an empty datagram
-/// whenever it has sent nothing for <see cref="NetworkTimeouts.KeepAliveInterval"/>, so that a player who walks or works
-/// costs the server no keep-alive and no answer to one; the library's own ping, which it answers at once, goes once a second.
+/// LiteNetLib in manual mode, which needs no thread of its own. Each end keeps a quiet link alive with an empty datagram
+/// whenever it has sent that peer nothing for <see cref="NetworkTimeouts.KeepAliveInterval"/>, so that a player who walks
+/// or works costs no keep-alive and no answer to one, and a cut shorter than the time-out ends before either side gives up;
+/// the library's own ping, which it answers at once, goes once a second.
 /// </summary>
 internal sealed class UdpTransport : ITransport
 {
@@ -29,20 +30,19 @@ internal sealed class UdpTransport : ITransport
 
     private readonly NetManager manager;
     private readonly ArrivalGate arrivals = new();
-    private readonly bool acceptsPeers;
+    private readonly List<NetPeer> connected = [];
 
     // The library writes to the console unless told otherwise; every failure that matters reaches us as a result.
     static UdpTransport() => NetDebug.Logger = new SilentLogger();
 
     public UdpTransport(ITransportListener listener, bool acceptsPeers)
     {
-        this.acceptsPeers = acceptsPeers;
         var events = new EventBasedNetListener();
         manager = new NetManager(events)
         {
             AutoRecycle = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
-            PingInterval = (int)(NetworkTimeouts.ServerKeepAliveInterval * 1000),
+            PingInterval = (int)(NetworkTimeouts.PingInterval * 1000),
             MaxPacketPerManualReceive = MaxDatagramsPerPoll,
             MaxFragmentsCount = acceptsPeers ? MaxFragmentsFromClient : ushort.MaxValue,
         };
@@ -74,8 +74,10 @@ internal sealed class UdpTransport : ITransport
     public void Flush(double deltaTime)
     {
         arrivals.Advance(deltaTime);
-        if (!acceptsPeers && manager.FirstPeer is { ConnectionState: ConnectionState.Connected } server)
-            ((Peer)Wrap(server)).KeepAlive(deltaTime);
+        manager.GetPeers(connected, ConnectionState.Connected);
+        foreach (var peer in connected)
+            ((Peer)Wrap(peer)).KeepAlive(deltaTime);
+        connected.Clear();
         manager.ManualUpdate((float)(Math.Min(deltaTime, MaxTimerStep) * 1000));
     }
 
@@ -94,18 +96,23 @@ internal sealed class UdpTransport : ITransport
 
         public double SecondsSinceHeard => peer.TimeSinceLastPacket / 1000.0;
 
-        /// <summary>Sends the empty keep-alive once nothing else has been sent for its interval.</summary>
+        /// <summary>Sends the empty keep-alive once nothing else has been sent for its interval, or while the peer is silent.</summary>
         public void KeepAlive(double deltaTime)
         {
             quietSeconds += deltaTime;
-            if (quietSeconds >= NetworkTimeouts.KeepAliveInterval)
+            if (quietSeconds >= NetworkTimeouts.KeepAliveInterval || SecondsSinceHeard > NetworkTimeouts.QuietGap)
                 SendUnreliable([]);
         }
 
-        public void SendReliable(ReadOnlySpan<byte> packet)
+        public void SendReliable(ReadOnlySpan<byte> packet) => SendReliable(packet, DeliveryMethod.ReliableOrdered);
+
+        public void SendReliableUnordered(ReadOnlySpan<byte> packet) => SendReliable(packet, DeliveryMethod.ReliableUnordered);
+
+        private void SendReliable(ReadOnlySpan<byte> packet, DeliveryMethod method)
         {
             quietSeconds = 0;
-            if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > MaxUnsentDatagrams)
+            bool ordered = method == DeliveryMethod.ReliableOrdered;
+            if (peer.GetPacketsCountInReliableQueue(0, ordered) > MaxUnsentDatagrams)
             {
                 peer.Disconnect();
                 return;
@@ -116,7 +123,7 @@ internal sealed class UdpTransport : ITransport
             peer.NetManager.MaxFragmentsCount = ushort.MaxValue;
             try
             {
-                peer.Send(packet, DeliveryMethod.ReliableOrdered);
+                peer.Send(packet, method);
             }
             finally
             {

@@ -14,6 +14,8 @@ public enum MessageId : byte
     Despawn,
     OwnPosition,
     Positions,
+    Batches,
+    BatchCopies,
 
     // The world.
     ApplyWorldSnapshot = 16,

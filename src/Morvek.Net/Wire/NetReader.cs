@@ -23,6 +23,8 @@ public ref struct NetReader(ReadOnlySpan<byte> bytes)
 
     public readonly bool AtEnd => rest.IsEmpty;
 
+    public readonly int Remaining => rest.Length;
+
     /// <summary>Everything was read and all of it was valid.</summary>
     public readonly bool Succeeded => AtEnd && !Failed;
 

@@ -8,6 +8,9 @@ internal ref struct Packet(ReadOnlySpan<byte> bytes)
     /// <summary>Whether the messages read so far were the whole packet.</summary>
     public readonly bool Succeeded => reader.Succeeded;
 
+    /// <summary>The bytes not read yet.</summary>
+    public readonly int Remaining => reader.Remaining;
+
     /// <summary>Empties <paramref name="scratch"/> and starts a message in it; add it to a packet with <c>Bytes</c>.</summary>
     public static NetWriter Begin(NetWriter scratch, MessageId id)
     {

@@ -40,7 +40,7 @@ public sealed class ConnectionFlowTests
         rig.Run();
 
         Assert.Equal([Authenticating, FetchingServerInfo, SyncingItemDatabase, WorldSelect, JoiningWorld, InWorld], road);
-        Assert.Equal($"v6|a:{rig.Backend.Find("Budi")!.Token}@MYWRLD7", Encoding.UTF8.GetString(request.Payload));
+        Assert.Equal($"v7|a:{rig.Backend.Find("Budi")!.Token}@MYWRLD7", Encoding.UTF8.GetString(request.Payload));
         Assert.Equal(99, rig.Client.Economy.Version);
         Assert.True(rig.Files.Exists(AuthSession.FileName));
         Assert.Equal(
@@ -143,7 +143,7 @@ public sealed class ConnectionFlowTests
 
     [Theory]
     [InlineData("old client", "Update Diperlukan", "Versi game Anda (1.0.0) sudah lama.")]
-    [InlineData("other protocol", "Update Diperlukan", "Versi game Anda tidak cocok dengan server (protokol 6 vs 7).")]
+    [InlineData("other protocol", "Update Diperlukan", "Versi game Anda tidak cocok dengan server (protokol 7 vs 8).")]
     [InlineData("newer items without a digest", "Update Diperlukan", "Data item di server lebih baru")]
     [InlineData("maintenance", "Server", "Server sedang maintenance.")]
     [InlineData("swapped download", "Update Data Item", "Data item terbaru tidak bisa diunduh")]
@@ -156,7 +156,7 @@ public sealed class ConnectionFlowTests
         rig.Backend.ServerInfo = trouble switch
         {
             "old client" => usual with { MinClientVersion = "1.1", Maintenance = true },
-            "other protocol" => usual with { ProtocolVersion = 7 },
+            "other protocol" => usual with { ProtocolVersion = 8 },
             "newer items without a digest" => usual with { ItemDbVersion = rig.Client.Economy.Version + 1 },
             "maintenance" => usual with { Maintenance = true },
             "swapped download" => usual with { ItemDataHash = EconomyDigest.Sha256Hex("another document") },

@@ -58,10 +58,20 @@ internal sealed class Attacker(TestPlayer player, string accomplice, Random rand
         byte[] packet = writer.Written.ToArray();
         if (random.NextDouble() < madness)
             packet = random.Next(4) == 0 ? random.Bytes(random.Pick(0, 1, 2, 40, 1000, 20_000)) : Mutate(packet);
+        if (random.Next(4) == 0)
+            packet = Numbered(packet);
         if (packet.Length <= IPeer.MaxUnreliableBytes && random.Next(4) == 0)
             server.SendUnreliable(packet);
         else
             server.SendReliable(packet);
+    }
+
+    /// <summary>The packet as a batch of the client's own numbered stream, under a number that may be anything.</summary>
+    private byte[] Numbered(byte[] packet)
+    {
+        var message = new NetWriter().Byte((byte)random.Pick(MessageId.Batches, MessageId.BatchCopies)).UInt64(random.Pick<ulong>(0, 1, 2, 40, 64, 1000, ulong.MaxValue));
+        message.Bytes(packet);
+        return new NetWriter().Bytes(message.Written).Written.ToArray();
     }
 
     private byte[] Mutate(byte[] bytes)

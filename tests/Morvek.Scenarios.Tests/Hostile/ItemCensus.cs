@@ -1,4 +1,6 @@
 using Morvek.Core.Economy;
+using Morvek.Core.Saves;
+using Morvek.Core.World;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Hostile;
@@ -29,12 +31,27 @@ internal static class ItemCensus
 
         foreach (var world in game.Server.Worlds.Registry.All)
         {
-            foreach (var (itemId, cells) in world.Data.Foreground.Concat(world.Data.Background).CountBy(id => id))
-                Add(itemId, cells);
-            foreach (var plant in world.Data.Plants.Values)
-                Add(plant.SeedItemId, 1);
+            AddWorld(world.Data);
             foreach (var drop in game.Server.Drops.In(world).All)
                 Add(drop.ItemId, drop.Amount);
+        }
+
+        // A world that nobody is in counts as its save left it, so that loading it again makes nothing.
+        var saves = new SaveFileIO(game.Files, new TestLog());
+        foreach (string name in WorldPathResolver.ListWorldIds(game.Files).Where(name => game.Server.Worlds.Registry.Find(name) is null))
+        {
+            var unloaded = Assert.IsType<WorldData>(WorldSerializer.Load(saves, WorldPathResolver.GetWorldDataPath(name)).Data);
+            AddWorld(unloaded);
+            foreach (var drop in unloaded.Drops)
+                Add(drop.ItemId, drop.Amount);
+        }
+
+        void AddWorld(WorldData world)
+        {
+            foreach (var (itemId, cells) in world.Foreground.Concat(world.Background).CountBy(id => id))
+                Add(itemId, cells);
+            foreach (var plant in world.Plants.Values)
+                Add(plant.SeedItemId, 1);
         }
 
         foreach (var sale in game.Server.Ledger.Entries.Where(entry => entry.Source is TxSource.StoreStock or TxSource.GemsConvert))

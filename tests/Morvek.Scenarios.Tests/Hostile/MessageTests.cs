@@ -9,7 +9,7 @@ public sealed class MessageTests
 {
     /// <summary>The network layer writes these itself; they have no type.</summary>
     private static readonly MessageId[] Untyped =
-        [MessageId.Welcome, MessageId.Spawn, MessageId.Update, MessageId.Despawn, MessageId.Positions];
+        [MessageId.Welcome, MessageId.Spawn, MessageId.Update, MessageId.Despawn, MessageId.Positions, MessageId.Batches, MessageId.BatchCopies];
 
     [Fact]
     public void Every_message_has_its_own_id_survives_the_wire_and_has_a_handler_where_it_arrives()

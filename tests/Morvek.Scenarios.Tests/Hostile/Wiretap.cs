@@ -9,6 +9,7 @@ internal sealed class Wiretap(INetwork network) : INetwork, ITransportListener
     private static readonly Dictionary<MessageId, MessageType> ClientRpcs =
         MessageType.All.Where(message => message.IsClientRpc).ToDictionary(message => message.Id);
 
+    private readonly HashSet<ulong> batchesHeard = [];
     private ITransportListener? client;
 
     /// <summary>Null without a connection.</summary>
@@ -24,6 +25,7 @@ internal sealed class Wiretap(INetwork network) : INetwork, ITransportListener
     public ITransport? Connect(string host, ushort port, ITransportListener listener)
     {
         (client, Server) = (listener, null);
+        batchesHeard.Clear();
         return network.Connect(host, port, this);
     }
 
@@ -31,7 +33,29 @@ internal sealed class Wiretap(INetwork network) : INetwork, ITransportListener
 
     public void OnReceived(IPeer peer, ReadOnlySpan<byte> packet)
     {
-        for (var reader = new NetReader(packet); !reader.AtEnd;)
+        var reader = new NetReader(packet);
+        if (!reader.AtEnd && reader.Bytes(int.MaxValue) is [(byte)MessageId.Batches or (byte)MessageId.BatchCopies, ..] batches)
+        {
+            var body = new NetReader(batches[1..]);
+            for (ulong sequence = body.UInt64(); !body.AtEnd; sequence++)
+            {
+                var batch = body.Bytes(int.MaxValue);
+                if (batchesHeard.Add(sequence))
+                    Overhear(batch);
+            }
+        }
+        else
+        {
+            Overhear(packet);
+        }
+
+        client!.OnReceived(peer, packet);
+    }
+
+    /// <summary>Notes the calls of a run of messages, each of them once however often its batch arrives.</summary>
+    private void Overhear(ReadOnlySpan<byte> messages)
+    {
+        for (var reader = new NetReader(messages); !reader.AtEnd;)
         {
             var message = reader.Bytes(int.MaxValue);
             if (!ClientRpcs.TryGetValue((MessageId)message[0], out var type))
@@ -42,8 +66,6 @@ internal sealed class Wiretap(INetwork network) : INetwork, ITransportListener
             else
                 Undecodable.Add(type.Id);
         }
-
-        client!.OnReceived(peer, packet);
     }
 
     public void OnDisconnected(IPeer peer, string reason)

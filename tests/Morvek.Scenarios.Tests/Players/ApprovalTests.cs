@@ -13,8 +13,8 @@ public sealed class ApprovalTests
 {
     [Theory]
     [InlineData("v4|a:token@START", LoginRefusals.VersionMismatch)]
-    [InlineData("v6|a:token@../START", LoginRefusals.UnknownIdentity)]
-    [InlineData("v6|a:forged@START", LoginRefusals.SessionExpired)]
+    [InlineData("v7|a:token@../START", LoginRefusals.UnknownIdentity)]
+    [InlineData("v7|a:forged@START", LoginRefusals.SessionExpired)]
     public void A_bad_payload_is_refused_with_its_reason(string payload, string reason)
     {
         using var game = new TestGame();
@@ -288,7 +288,7 @@ public sealed class ApprovalTests
         var held = game.Backend.Hold();
         Assert.False(sari.TryEnter());
         held.Release();
-        byte[] forged = Encoding.UTF8.GetBytes("v6|a:forged-token");
+        byte[] forged = Encoding.UTF8.GetBytes("v7|a:forged-token");
         sari.Client.Net.Connect(ServerAddress.DefaultHost, ServerAddress.DefaultPort, forged);
         game.Run(0.5);
 

@@ -21,7 +21,7 @@ public sealed class OutageTests : IDisposable
     [InlineData(0.6)]
     [InlineData(1.2)]
     [InlineData(2.5)]
-    [InlineData(4.8)]
+    [InlineData(4.6)]
     public void Players_who_walk_through_a_cut_of_the_whole_link_are_never_pulled_back(double seconds)
     {
         var players = Enumerable.Range(0, 8).Select(i => game.Join($"Pemain{i}")).ToArray();

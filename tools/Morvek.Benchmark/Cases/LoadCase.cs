@@ -37,7 +37,7 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         report.Heading(title);
         report.Line(
             "clients  tick ms: avg    p99  worst  processor ms a tick  resident MB  allocated KB/s  KB/s to a client: avg    max"
-            + "  placed/s  broken/s  journalled/s");
+            + "  placed/s  broken/s  journalled/s  datagrams/s sent  read");
         int pullBacksBefore = server.PullBacks.Count;
         foreach (var (clients, windows) in Steps)
         {
@@ -60,6 +60,7 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         var (_, server, swarm, report) = bench;
         double began = swarm.Now;
         long[] bytesBefore = [.. swarm.Players.Select(player => player.BytesReceived)];
+        var (sentBefore, readBefore) = Datagrams(swarm);
         var (placedBefore, brokenBefore) = CountBlocks(swarm);
         var usedBefore = server.ProcessorTime;
         double journalledBefore = server.Windows[^1]["journal_records"];
@@ -74,15 +75,20 @@ internal sealed class LoadCase(string title, Func<int, Seat> seatOf, double targ
         var (placed, broken) = CountBlocks(swarm);
         var (placedRate, brokenRate) = ((placed - placedBefore) / seconds, (broken - brokenBefore) / seconds);
         double journalledRate = (windows[^1]["journal_records"] - journalledBefore) / seconds;
+        var (sentAfter, readAfter) = Datagrams(swarm);
         report.Line(
             $"{swarm.Players.Count,7} {tick.Average,13:F2} {tick.P99,6:F2} {tick.Worst,6:F1} {processorMs,20:F2} "
             + $"{server.ResidentMegabytes,12:F0} "
             + $"{allocated,15:F0} {sent.Average(),22:F1} {sent.Max(),6:F1} {placedRate,9:F0} {brokenRate,9:F0} "
-            + $"{journalledRate,13:F0}");
+            + $"{journalledRate,13:F0} {(sentAfter - sentBefore) / seconds,17:F0} {(readAfter - readBefore) / seconds,5:F0}");
         return Math.Min(placedRate, brokenRate) >= MinBlocksPerBuilderSecond * swarm.Builders.Count()
             ? (tick, sent.Max())
             : throw new BenchmarkException("The clients placed and broke too few blocks for the figures to count.");
     }
+
+    /// <summary>What the server sent to its clients and read from them, as their links counted it.</summary>
+    private static (long Sent, long Read) Datagrams(Swarm swarm) =>
+        (swarm.Players.Sum(player => player.DatagramsFromServer), swarm.Players.Sum(player => player.DatagramsToServer));
 
     private static (int Placed, int Broken) CountBlocks(Swarm swarm) =>
         (swarm.Builders.Sum(builder => builder.Placed), swarm.Builders.Sum(builder => builder.Broken));

@@ -36,6 +36,12 @@ internal sealed class MeteredLink : IDisposable
 
     public long BytesToClient { get; private set; }
 
+    /// <summary>Datagrams that the server sent this client, lost ones included.</summary>
+    public long DatagramsFromServer { get; private set; }
+
+    /// <summary>Datagrams that reached the server from this client.</summary>
+    public long DatagramsToServer { get; private set; }
+
     /// <summary>Passes on whatever has arrived from either side, and whatever has waited out its delay.</summary>
     public void Pump()
     {
@@ -53,6 +59,8 @@ internal sealed class MeteredLink : IDisposable
             // The port may have served an earlier link, whose client the server still talks to: that has nowhere to go.
             if (fromServer && !clientKnown)
                 continue;
+            if (fromServer)
+                DatagramsFromServer++;
             if (faults is null)
                 Forward(datagram, toClient: fromServer);
             else if (random.NextDouble() >= faults.Loss)
@@ -74,6 +82,8 @@ internal sealed class MeteredLink : IDisposable
     {
         if (toClient)
             BytesToClient += datagram.Length + IpAndUdpHeaderBytes;
+        else
+            DatagramsToServer++;
         socket.SendTo(datagram, SocketFlags.None, toClient ? client : server);
     }
 }

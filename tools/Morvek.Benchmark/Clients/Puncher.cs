@@ -8,9 +8,9 @@ using Morvek.Engine.Loop;
 namespace Morvek.Benchmark.Clients;
 
 /// <summary>
-/// Stands still beside the door, places a block, and once its damage and the hit budget have had time to settle, holds the
-/// punch on it until it breaks. It times each break as its player sees it, and keeps the moments of its presses for a
-/// <see cref="BreakWatcher"/> on a clear line to time the breaks as the server made them.
+/// Stands still beside the door, places a block, says a line, and once its damage and the hit budget have had time to settle,
+/// holds the punch on it until it breaks. It times each placement, line and break as its player sees them, and keeps the
+/// moments of its presses for a <see cref="BreakWatcher"/> on a clear line to time the breaks as the server made them.
 /// </summary>
 internal sealed class Puncher : ILoopSystem
 {
@@ -21,11 +21,18 @@ internal sealed class Puncher : ILoopSystem
     private readonly InputState input;
     private readonly List<double> fromPress = [];
     private readonly List<double> fromFirstCrack = [];
+    private readonly List<double> placements = [];
+    private readonly List<double> lines = [];
     private readonly List<long> presses = [];
     private Phase phase = Phase.Place;
     private double phaseSince;
     private double pressedAt;
     private double? firstCrackAt;
+    private double placePressedAt;
+    private double? saidAt;
+    private string said = "";
+    private int linesSaid;
+    private bool spoke;
 
     public Puncher(GameClient client, InputState input)
     {
@@ -33,6 +40,7 @@ internal sealed class Puncher : ILoopSystem
         this.input = input;
         client.World.CellChanged += OnCellChanged;
         client.World.CrackShown += cell => firstCrackAt ??= cell == Target ? client.Clock.Now : null;
+        client.Chat.LineAdded += OnLineAdded;
     }
 
     private enum Phase
@@ -48,6 +56,12 @@ internal sealed class Puncher : ILoopSystem
 
     /// <summary>Seconds from the first crack to the disappearance, which leaves out the delay of the link.</summary>
     public IReadOnlyList<double> FromFirstCrack => fromFirstCrack;
+
+    /// <summary>Seconds from the press to the placed block on the screen.</summary>
+    public IReadOnlyList<double> Placements => placements;
+
+    /// <summary>Seconds from sending a chat line to seeing it in the player's own log.</summary>
+    public IReadOnlyList<double> Lines => lines;
 
     /// <summary>When each punch began, in <see cref="Stopwatch"/> ticks.</summary>
     public IReadOnlyList<long> Presses => presses;
@@ -72,6 +86,7 @@ internal sealed class Puncher : ILoopSystem
         {
             Select(Builder.BlockId);
             input.FeedMouseButton(MouseButton.Left, down: true);
+            placePressedAt = now;
             Enter(Phase.Placing);
         }
         else if (phase == Phase.Placing && now - phaseSince > RestSeconds)
@@ -81,6 +96,12 @@ internal sealed class Puncher : ILoopSystem
         else if (phase == Phase.Rest)
         {
             input.FeedMouseButton(MouseButton.Left, down: false);
+            if (!spoke && saidAt is null && now - phaseSince > RestSeconds / 3)
+            {
+                (said, saidAt, spoke) = ($"garis {++linesSaid}", now, true);
+                client.Chat.ClientSubmitChat(said);
+            }
+
             if (now - phaseSince > RestSeconds && world.IsSolid(Target))
             {
                 Select(BasicItems.FistItemId);
@@ -99,6 +120,7 @@ internal sealed class Puncher : ILoopSystem
 
         if (change.Id != 0 && phase == Phase.Placing)
         {
+            placements.Add(client.Clock.Now - placePressedAt);
             input.FeedMouseButton(MouseButton.Left, down: false);
             Enter(Phase.Rest);
         }
@@ -112,7 +134,17 @@ internal sealed class Puncher : ILoopSystem
         }
     }
 
-    private void Enter(Phase next) => (phase, phaseSince) = (next, client.Clock.Now);
+    private void OnLineAdded(string line)
+    {
+        if (saidAt is { } at && line.EndsWith(": " + said, StringComparison.Ordinal))
+        {
+            lines.Add(client.Clock.Now - at);
+            saidAt = null;
+        }
+    }
+
+    /// <summary>A line a rest, so that the chat's own limit never drops one.</summary>
+    private void Enter(Phase next) => (phase, phaseSince, spoke) = (next, client.Clock.Now, spoke && next != Phase.Rest);
 
     private void Select(ushort itemId)
     {

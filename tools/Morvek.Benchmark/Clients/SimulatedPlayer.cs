@@ -45,6 +45,10 @@ internal sealed class SimulatedPlayer : IDisposable
 
     public long BytesReceived => link.BytesToClient;
 
+    public long DatagramsFromServer => link.DatagramsFromServer;
+
+    public long DatagramsToServer => link.DatagramsToServer;
+
     public void RunFrame(double deltaTime)
     {
         link.Pump();

@@ -1,0 +1,129 @@
+using System.Buffers;
+using Morvek.Net.Transport;
+using Morvek.Net.Wire;
+
+namespace Morvek.Net;
+
+/// <summary>
+/// Numbers one end's batches and sends each reliably, waiting for no other, and three times more as unreliable copies: with
+/// its own frame's and with the next two frames'. A batch then waits for its resend only when all four are lost, and what
+/// follows it waits with it only then. A frame's calls are split into batches short enough for a copy, so that a busy frame is copied
+/// too.
+/// </summary>
+internal sealed class BatchSender
+{
+    /// <summary>Room in a copy for the message's own header: its length, id and first sequence.</summary>
+    private const int CopyHeaderBytes = 16;
+
+    /// <summary>The most that the length in front of a batch in a copy takes.</summary>
+    private const int MaxLengthBytes = 2;
+
+    /// <summary>How many frames in a row copy each batch, its own first.</summary>
+    private const int CopiesOfEach = 3;
+
+    /// <summary>The longest batch that a copy packet holds.</summary>
+    private const int MaxCopiedBatchBytes = IPeer.MaxUnreliableBytes - CopyHeaderBytes - MaxLengthBytes;
+
+    private readonly NetWriter scratch = new();
+    private readonly NetWriter packet = new();
+
+    // Batches whose copies are still to go, oldest first, with how many of their copies have gone.
+    private readonly List<(ulong Sequence, byte[] Bytes, int Length, int Sent)> copies = [];
+    private ulong lastSequence;
+
+    /// <summary>
+    /// Sends a frame's calls as batches that each fit in a copy, split between calls; a call too long for one goes alone and
+    /// only reliably. Each batch is kept for its copies.
+    /// </summary>
+    public void Send(IPeer peer, ReadOnlySpan<byte> calls)
+    {
+        while (calls.Length > 0)
+        {
+            int length = 0;
+            for (var messages = new Packet(calls); messages.TryReadMessage(out _, out _);)
+            {
+                int end = calls.Length - messages.Remaining;
+                if (length > 0 && end > MaxCopiedBatchBytes)
+                    break;
+                length = end;
+            }
+
+            length = length > 0 ? length : calls.Length;
+            SendBatch(peer, calls[..length]);
+            calls = calls[length..];
+        }
+    }
+
+    /// <summary>
+    /// Sends the copies of this frame's batches and of those still to be copied from the frames before, as few unreliable
+    /// packets as hold them. Call once a frame, after its batches.
+    /// </summary>
+    public void SendCopies(IPeer peer)
+    {
+        int first = 0;
+        for (int i = 1; i <= copies.Count; i++)
+        {
+            bool ends = i == copies.Count || copies[i].Sequence != copies[i - 1].Sequence + 1
+                || CopyBytes(first, i + 1) > IPeer.MaxUnreliableBytes;
+            if (!ends)
+                continue;
+
+            var writer = BatchPackets.Write(scratch, packet, MessageId.BatchCopies, copies[first].Sequence);
+            for (int j = first; j < i; j++)
+                writer.Bytes(copies[j].Bytes.AsSpan(0, copies[j].Length));
+            peer.SendUnreliable(Finish());
+            first = i;
+        }
+
+        for (int i = copies.Count - 1; i >= 0; i--)
+        {
+            if (copies[i].Sent + 1 == CopiesOfEach)
+            {
+                ArrayPool<byte>.Shared.Return(copies[i].Bytes);
+                copies.RemoveAt(i);
+            }
+            else
+            {
+                copies[i] = copies[i] with { Sent = copies[i].Sent + 1 };
+            }
+        }
+    }
+
+    /// <summary>Gives back what the copies hold; the sender is not used again.</summary>
+    public void Clear()
+    {
+        foreach (var copy in copies)
+            ArrayPool<byte>.Shared.Return(copy.Bytes);
+        copies.Clear();
+    }
+
+    private void SendBatch(IPeer peer, ReadOnlySpan<byte> batch)
+    {
+        ulong sequence = ++lastSequence;
+        BatchPackets.Write(scratch, packet, MessageId.Batches, sequence).Bytes(batch);
+        peer.SendReliableUnordered(Finish());
+
+        if (batch.Length > MaxCopiedBatchBytes)
+            return;
+
+        var bytes = ArrayPool<byte>.Shared.Rent(batch.Length);
+        batch.CopyTo(bytes);
+        copies.Add((sequence, bytes, batch.Length, Sent: 0));
+    }
+
+    /// <summary>The size of a copy packet of the batches from <paramref name="first"/> up to <paramref name="end"/>.</summary>
+    private int CopyBytes(int first, int end)
+    {
+        int total = CopyHeaderBytes;
+        for (int i = first; i < end; i++)
+            total += copies[i].Length + MaxLengthBytes;
+        return total;
+    }
+
+    private ReadOnlySpan<byte> Finish()
+    {
+        packet.Clear();
+        packet.Bytes(scratch.Written);
+        return packet.Written;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Morvek.Core.Runtime;
+using Morvek.Net.Messages.Chat;
+using Morvek.Net.Transport;
+
+namespace Morvek.Net.Tests;
+
+/// <summary>What each end sends reliably, on a line that loses a datagram in ten or more.</summary>
+public sealed class BatchStreamTests
+{
+    private const int Frames = 600;
+    private const double FrameSeconds = FrameClock.FixedDeltaTime;
+    private const double Delay = 0.15;
+    private const double Jitter = 0.02;
+
+    /// <summary>
+    /// Calls sent every frame arrive once, in order, and, lost datagrams or not, nearly always within the one-way delay and a
+    /// frame or two: neither their own loss nor that of an earlier batch holds them back for a resend. A busy frame, longer
+    /// than a datagram, is no exception.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.1, 1)]
+    [InlineData(false, 0.1, 1)]
+    [InlineData(true, 0.1, 12)]
+    [InlineData(true, 0.3, 1)]
+    public void Reliable_calls_arrive_once_in_order_and_seldom_wait_for_a_resend(bool toClient, double loss, int callsPerFrame)
+    {
+        using var link = new Link();
+        var (client, connection) = link.Join();
+        var network = (MemoryNetwork)link.Network;
+        (network.Loss, network.Delay, network.Jitter) = (loss, Delay, Jitter);
+        List<(int Frame, double Lag)> arrived = [];
+        double start = link.Clock.Now;
+        void Arrive(string text)
+        {
+            int frame = int.Parse(text.AsSpan(0, text.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
+            arrived.Add((frame, link.Clock.Now - start - (frame * FrameSeconds)));
+        }
+
+        client.On<SystemReplyClientRpc>(reply => Arrive(reply.Text));
+        link.Server.On<SendChatServerRpc>((_, call) => Arrive(call.Message));
+        for (int frame = 1; frame <= Frames; frame++)
+        {
+            for (int call = 0; call < callsPerFrame; call++)
+            {
+                string text = $"{frame} {new string('x', 90)}";
+                if (toClient)
+                    connection.Send(new SystemReplyClientRpc(text));
+                else
+                    client.Send(new SendChatServerRpc(text));
+            }
+
+            link.Step();
+        }
+
+        link.Run(5);
+
+        Assert.Equal(Enumerable.Range(1, Frames).SelectMany(frame => Enumerable.Repeat(frame, callsPerFrame)), arrived.Select(call => call.Frame));
+        double onTime = arrived.Count(call => call.Lag <= Delay + Jitter + (3 * FrameSeconds)) / (double)arrived.Count;
+        Assert.True(onTime >= (loss < 0.2 ? 0.97 : 0.4), $"Only {onTime:P0} came without waiting for a resend.");
+    }
+}
