@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvek.Core.Players;
 using Morvek.Testing;
 
 namespace Morvek.Scenarios.Tests.Players;
@@ -88,6 +89,27 @@ public sealed class OutageTests : IDisposable
         }
 
         Assert.DoesNotContain(crowd.Log.Messages, line => line.StartsWith("[AntiCheat]", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A walker stops during a cut and sets off again before it ends. Of all it sent meanwhile only where it stopped, which
+    /// went reliably, comes through; its next report, a while after the link is back, is from well down its way.
+    /// </summary>
+    [Fact]
+    public void A_stop_that_a_cut_held_back_does_not_pull_back_the_walk_that_followed_it()
+    {
+        var walker = new ModifiedClient(game.Join("Budi"));
+        game.Run(2);
+        var start = walker.Claim;
+
+        game.Network.Cut(4.6);
+        game.Run(1);
+        walker.Claim = start + new Vector2(MovementRules.MoveSpeed, 0);
+        game.Run(4.6 - 1 + 1.2);
+        walker.Claim += new Vector2(MovementRules.MoveSpeed * (1.1f + 1.2f), 0);
+        game.Run(1);
+
+        Assert.Empty(AntiCheatLines);
     }
 
     [Theory]

@@ -17,5 +17,15 @@ internal readonly record struct PositionAnchor(Vector2 Position, double Time)
     /// <summary>The least time after which the allowance reaches that far down.</summary>
     public static double SecondsToDescend(float depth) => Math.Max(0, (depth - Slack) / (TopSpeed.Y * SpeedTolerance));
 
+    /// <summary>
+    /// The earliest time at which the player could have stood at the position, had it gone there as fast as the allowance
+    /// lets it. Measured from that time, the allowance beyond the position never exceeds what it is from here.
+    /// </summary>
+    public double EarliestAt(Vector2 position)
+    {
+        var seconds = Vector2.Abs(position - Position) / (TopSpeed * SpeedTolerance);
+        return Time + Math.Max(seconds.X, seconds.Y);
+    }
+
     public bool Reaches(Vector2 position, double now) => Vector2.LessThanOrEqualAll(Vector2.Abs(position - Position), AllowedAt(now));
 }

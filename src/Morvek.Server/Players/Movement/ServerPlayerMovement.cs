@@ -161,7 +161,15 @@ public sealed class ServerPlayerMovement(ServerPlayer player, GridTravel travel,
         bool underWay = player.Replicated.IsMoving || report.HeldBack;
         double heardUntil = frameStart - (underWay ? spells.HeldBackSince(report.Silence) : spells.Since(report.Silence));
         double since = underWay ? heardUntil - MaxReportGap : heardUntil;
-        return new PositionAnchor(report.Position, Math.Max(report.Time, since));
+        double time = Math.Max(report.Time, since);
+
+        // Where the player came to rest goes reliably, so after a spell it can arrive long after the player stopped there,
+        // with the reports of its setting off again lost. For as long as it may be such a report, it is dated to the soonest
+        // the player could have reached it from the last accepted position: a claim judged from there is allowed no more
+        // than from that one.
+        if (report.HeldBack && spells.MayHoldBack && !player.Replicated.IsMoving)
+            time = Math.Min(time, anchor.EarliestAt(report.Position));
+        return new PositionAnchor(report.Position, time);
     }
 
     private bool Accepts(Vector2 claim) => IsOnTheWayFromRespawn(claim) || IsPossible(anchor, claim);
