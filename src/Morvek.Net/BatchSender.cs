@@ -9,8 +9,8 @@ namespace Morvek.Net;
 /// times more as unreliable copies: with its own frame's and with the next two frames'. A batch then waits for its resend only
 /// when all four are lost, and what follows it waits with it only then. A frame's calls are split into batches short enough
 /// for a copy, so that a busy frame is copied too. On a link that loses nothing the copies would only double the traffic,
-/// so none are sent until a sign of loss: a datagram that the transport had to resend, or a batch that came ahead of one
-/// still missing.
+/// so none are sent until a sign of loss: datagrams that the transport had to resend in two frames close together, or a
+/// batch that came ahead of one still missing.
 /// </summary>
 internal sealed class BatchSender
 {
@@ -29,13 +29,18 @@ internal sealed class BatchSender
     /// <summary>How long copying goes on after the last sign of loss.</summary>
     public const double CopyingSeconds = 30;
 
+    /// <summary>How close a resend must follow another for the two to count as loss.</summary>
+    public const double ResendPairSeconds = 3;
+
     private readonly NetWriter scratch = new();
     private readonly NetWriter packet = new();
 
     // Batches whose copies are still to go, oldest first, with how many of their copies have gone.
     private readonly List<(ulong Sequence, byte[] Bytes, int Length, int Sent)> copies = [];
     private ulong lastSequence;
-    private long lossSigns;
+    private long resends;
+    private long gaps;
+    private double lastResendAt = double.NegativeInfinity;
     private double copyingUntil = double.NegativeInfinity;
     private double now;
 
@@ -43,17 +48,28 @@ internal sealed class BatchSender
     public bool IsCopying => now < copyingUntil;
 
     /// <summary>
-    /// Starts the frame at <paramref name="time"/> with the link's count of signs of loss so far, which only grows; copying
-    /// goes on for <see cref="CopyingSeconds"/> after it last grew. Call before the frame's batches.
+    /// Starts the frame at <paramref name="time"/> with the link's counts so far, which only grow, of the datagrams that the
+    /// transport resent and of the far end's batches that came ahead of one still missing. Copying goes on for
+    /// <see cref="CopyingSeconds"/> after each new gap, and after each new resend that follows one in an earlier frame within
+    /// <see cref="ResendPairSeconds"/>: a lone resend is what a late acknowledgement from a busy peer makes, though nothing
+    /// was lost. Call before the frame's batches.
     /// </summary>
-    public void Watch(long signsOfLoss, double time)
+    public void Watch(long resent, long gaps, double time)
     {
         now = time;
-        if (signsOfLoss == lossSigns)
-            return;
+        if (resent != resends)
+        {
+            resends = resent;
+            if (time > lastResendAt && time - lastResendAt <= ResendPairSeconds)
+                copyingUntil = time + CopyingSeconds;
+            lastResendAt = time;
+        }
 
-        lossSigns = signsOfLoss;
-        copyingUntil = time + CopyingSeconds;
+        if (gaps != this.gaps)
+        {
+            this.gaps = gaps;
+            copyingUntil = time + CopyingSeconds;
+        }
     }
 
     /// <summary>

@@ -106,7 +106,7 @@ public sealed class Connection
     /// </summary>
     internal void Flush(long mark, long durable, double now)
     {
-        sender.Watch(Peer.ResentDatagrams + Inbound.Gaps, now);
+        sender.Watch(Peer.ResentDatagrams, Inbound.Gaps, now);
         if (held.TryPeek(out var oldest) && oldest.Mark <= durable)
         {
             var released = server.Released;
