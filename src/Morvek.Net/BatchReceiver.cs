@@ -30,6 +30,12 @@ internal sealed class BatchReceiver(int maxWaitingBytes = int.MaxValue)
     private ulong next = 1;
     private int waitingBytes;
 
+    /// <summary>
+    /// How many packets have come ahead of a batch still missing. On a link that loses nothing and keeps the order in which
+    /// datagrams were sent, none does, since each batch leaves reliably before any copy of it.
+    /// </summary>
+    public long Gaps { get; private set; }
+
     /// <summary>Handles the packet's batches that are due, and those that waited for them.</summary>
     /// <returns>False when the packet does not decode; then none of it is handled.</returns>
     public bool Receive<TState>(ReadOnlySpan<byte> packet, TState state, BatchHandler<TState> handle)
@@ -41,6 +47,9 @@ internal sealed class BatchReceiver(int maxWaitingBytes = int.MaxValue)
         messages.TryReadMessage(out var id, out var body);
         bool isCopy = id == MessageId.BatchCopies;
         ulong sequence = body.UInt64();
+        if (sequence > next)
+            Gaps++;
+
         for (; !body.AtEnd; sequence++)
         {
             var batch = body.Bytes(int.MaxValue);

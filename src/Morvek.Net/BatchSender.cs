@@ -5,10 +5,12 @@ using Morvek.Net.Wire;
 namespace Morvek.Net;
 
 /// <summary>
-/// Numbers one end's batches and sends each reliably, waiting for no other, and three times more as unreliable copies: with
-/// its own frame's and with the next two frames'. A batch then waits for its resend only when all four are lost, and what
-/// follows it waits with it only then. A frame's calls are split into batches short enough for a copy, so that a busy frame is copied
-/// too.
+/// Numbers one end's batches and sends each reliably, waiting for no other, and, while the link has lately shown loss, three
+/// times more as unreliable copies: with its own frame's and with the next two frames'. A batch then waits for its resend only
+/// when all four are lost, and what follows it waits with it only then. A frame's calls are split into batches short enough
+/// for a copy, so that a busy frame is copied too. On a link that loses nothing the copies would only double the traffic,
+/// so none are sent until a sign of loss: datagrams that the transport had to resend in two frames close together, or a
+/// batch that came ahead of one still missing.
 /// </summary>
 internal sealed class BatchSender
 {
@@ -24,12 +26,51 @@ internal sealed class BatchSender
     /// <summary>The longest batch that a copy packet holds.</summary>
     private const int MaxCopiedBatchBytes = IPeer.MaxUnreliableBytes - CopyHeaderBytes - MaxLengthBytes;
 
+    /// <summary>How long copying goes on after the last sign of loss.</summary>
+    public const double CopyingSeconds = 30;
+
+    /// <summary>How close a resend must follow another for the two to count as loss.</summary>
+    public const double ResendPairSeconds = 3;
+
     private readonly NetWriter scratch = new();
     private readonly NetWriter packet = new();
 
     // Batches whose copies are still to go, oldest first, with how many of their copies have gone.
     private readonly List<(ulong Sequence, byte[] Bytes, int Length, int Sent)> copies = [];
     private ulong lastSequence;
+    private long resends;
+    private long gaps;
+    private double lastResendAt = double.NegativeInfinity;
+    private double copyingUntil = double.NegativeInfinity;
+    private double now;
+
+    /// <summary>Whether this frame's batches are copied.</summary>
+    public bool IsCopying => now < copyingUntil;
+
+    /// <summary>
+    /// Starts the frame at <paramref name="time"/> with the link's counts so far, which only grow, of the datagrams that the
+    /// transport resent and of the far end's batches that came ahead of one still missing. Copying goes on for
+    /// <see cref="CopyingSeconds"/> after each new gap, and after each new resend that follows one in an earlier frame within
+    /// <see cref="ResendPairSeconds"/>: a lone resend is what a late acknowledgement from a busy peer makes, though nothing
+    /// was lost. Call before the frame's batches.
+    /// </summary>
+    public void Watch(long resent, long gaps, double time)
+    {
+        now = time;
+        if (resent != resends)
+        {
+            resends = resent;
+            if (time > lastResendAt && time - lastResendAt <= ResendPairSeconds)
+                copyingUntil = time + CopyingSeconds;
+            lastResendAt = time;
+        }
+
+        if (gaps != this.gaps)
+        {
+            this.gaps = gaps;
+            copyingUntil = time + CopyingSeconds;
+        }
+    }
 
     /// <summary>
     /// Sends a frame's calls as batches that each fit in a copy, split between calls; a call too long for one goes alone and
@@ -103,7 +144,7 @@ internal sealed class BatchSender
         BatchPackets.Write(scratch, packet, MessageId.Batches, sequence).Bytes(batch);
         peer.SendReliableUnordered(Finish());
 
-        if (batch.Length > MaxCopiedBatchBytes)
+        if (batch.Length > MaxCopiedBatchBytes || !IsCopying)
             return;
 
         var bytes = ArrayPool<byte>.Shared.Rent(batch.Length);

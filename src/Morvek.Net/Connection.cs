@@ -6,8 +6,9 @@ using Morvek.Net.Wire;
 namespace Morvek.Net;
 
 /// <summary>
-/// The server's link to one client. What is sent during a frame leaves as one numbered batch at its end, reliably and with
-/// unreliable copies, so that a lost datagram holds back what follows it only when its copies are lost too.
+/// The server's link to one client. What is sent during a frame leaves as one numbered batch at its end, reliably and, while
+/// the link loses, with unreliable copies, so that a lost datagram holds back what follows it only when its copies are lost
+/// too.
 /// </summary>
 public sealed class Connection
 {
@@ -105,6 +106,7 @@ public sealed class Connection
     /// </summary>
     internal void Flush(long mark, long durable, double now)
     {
+        sender.Watch(Peer.ResentDatagrams, Inbound.Gaps, now);
         if (held.TryPeek(out var oldest) && oldest.Mark <= durable)
         {
             var released = server.Released;

@@ -139,6 +139,7 @@ public sealed class NetClient(INetwork network, FrameClock clock, ILogger log) :
 
         if (server is not null)
         {
+            batches.Watch(server.ResentDatagrams, inbound.Gaps, clock.Now);
             batches.Send(server, outbox.Written);
             batches.SendCopies(server);
         }

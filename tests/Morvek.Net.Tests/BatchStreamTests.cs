@@ -13,10 +13,13 @@ public sealed class BatchStreamTests
     private const double Delay = 0.15;
     private const double Jitter = 0.02;
 
+    /// <summary>Longer than copying goes on after the last loss.</summary>
+    private const int QuietFrames = (int)(40 / FrameSeconds);
+
     /// <summary>
     /// Calls sent every frame arrive once, in order, and, lost datagrams or not, nearly always within the one-way delay and a
-    /// frame or two: neither their own loss nor that of an earlier batch holds them back for a resend. A busy frame, longer
-    /// than a datagram, is no exception.
+    /// frame or two once the link has shown loss: neither their own loss nor that of an earlier batch holds them back for a
+    /// resend. A busy frame, longer than a datagram, is no exception.
     /// </summary>
     [Theory]
     [InlineData(true, 0.1, 1)]
@@ -29,6 +32,16 @@ public sealed class BatchStreamTests
         var (client, connection) = link.Join();
         var network = (MemoryNetwork)link.Network;
         (network.Loss, network.Delay, network.Jitter) = (loss, Delay, Jitter);
+
+        // A link starts out clean, and its copies begin with its first loss.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            connection.Send(new SystemReplyClientRpc("warm-up"));
+            client.Send(new SendChatServerRpc("warm-up"));
+            link.Step();
+        }
+
+        link.Run(5);
         List<(int Frame, double Lag)> arrived = [];
         double start = link.Clock.Now;
         void Arrive(string text)
@@ -58,5 +71,49 @@ public sealed class BatchStreamTests
         Assert.Equal(Enumerable.Range(1, Frames).SelectMany(frame => Enumerable.Repeat(frame, callsPerFrame)), arrived.Select(call => call.Frame));
         double onTime = arrived.Count(call => call.Lag <= Delay + Jitter + (3 * FrameSeconds)) / (double)arrived.Count;
         Assert.True(onTime >= (loss < 0.2 ? 0.97 : 0.4), $"Only {onTime:P0} came without waiting for a resend.");
+    }
+
+    /// <summary>
+    /// Copies go only while the link shows loss: none on a clean one, in either direction, from the first loss on, and none
+    /// again once the link has been clean for a while.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Batches_are_copied_only_while_the_link_loses(bool toClient)
+    {
+        using var link = new Link();
+        var (client, connection) = link.Join();
+        var network = (MemoryNetwork)link.Network;
+        (network.Delay, network.Jitter) = (Delay, Jitter);
+        int received = 0;
+        client.On<SystemReplyClientRpc>(_ => received++);
+        link.Server.On<SendChatServerRpc>((_, _) => received++);
+        long CopiesOver(int frames)
+        {
+            long before = network.UnreliableSent;
+            for (int frame = 0; frame < frames; frame++)
+            {
+                if (toClient)
+                    connection.Send(new SystemReplyClientRpc("tick"));
+                else
+                    client.Send(new SendChatServerRpc("tick"));
+                link.Step();
+            }
+
+            return network.UnreliableSent - before;
+        }
+
+        Assert.Equal(0, CopiesOver(Frames));
+
+        network.Loss = 0.1;
+        long lossy = CopiesOver(Frames);
+        Assert.True(lossy > Frames / 2, $"Only {lossy} copies went in {Frames} frames of a lossy link.");
+
+        network.Loss = 0;
+        CopiesOver(QuietFrames);
+        Assert.Equal(0, CopiesOver(Frames));
+        link.Run(5);
+        Assert.Equal((Frames * 3) + QuietFrames, received);
     }
 }

@@ -123,7 +123,7 @@ public sealed class ConnectionTests
         var network = (MemoryNetwork)link.Network;
         (network.Delay, network.Jitter, network.Loss) = (0.15, 0.02, 0.1);
         var joined = Enumerable.Range(0, 8).Select(_ => link.Join()).ToArray();
-        var random = new Random(5);
+        var random = new Random(10);
 
         for (int cut = 0; cut < 6 && joined.All(pair => pair.Client.IsConnected); cut++)
         {

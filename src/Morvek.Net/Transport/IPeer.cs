@@ -29,6 +29,12 @@ public interface IPeer
     /// </summary>
     double SecondsSinceHeard { get; }
 
+    /// <summary>
+    /// How many datagrams the transport has sent this peer again because no acknowledgement came in time: what was lost on
+    /// the way there, or its acknowledgement on the way back.
+    /// </summary>
+    long ResentDatagrams { get; }
+
     /// <summary>Where the peer's datagrams come from. The limits on logins are kept for each address.</summary>
     IPAddress Address { get; }
 

@@ -24,6 +24,9 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     /// </summary>
     public double Loss { get; set; }
 
+    /// <summary>How many packets have been sent unreliably, lost ones included.</summary>
+    public long UnreliableSent { get; internal set; }
+
     internal double Now => clock.Now;
 
     /// <summary>Until when the whole network carries nothing.</summary>

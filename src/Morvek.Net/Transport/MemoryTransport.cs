@@ -146,6 +146,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
 
         public double SecondsSinceHeard => owner.network.Now - LastHeard;
 
+        public long ResentDatagrams { get; private set; }
+
         public void SendReliable(ReadOnlySpan<byte> packet) => Send(Kind.Packet, packet, Channel.Ordered);
 
         public void SendReliableUnordered(ReadOnlySpan<byte> packet) => Send(Kind.Packet, packet, Channel.Unordered);
@@ -153,6 +155,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         public void SendUnreliable(ReadOnlySpan<byte> packet)
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
+            owner.network.UnreliableSent++;
             Send(Kind.Packet, packet, Channel.Unreliable);
         }
 
@@ -166,7 +169,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         public void Send(Kind kind, ReadOnlySpan<byte> bytes, Channel channel)
         {
             LastSent = owner.network.Now;
-            Twin?.Deliver(kind, bytes, channel);
+            ResentDatagrams += Twin?.Deliver(kind, bytes, channel) ?? 0;
         }
 
         public void Disconnect(string reason)
@@ -176,30 +179,34 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         }
 
         /// <summary>Queues something for the owner as coming from this peer.</summary>
-        public void Deliver(Kind kind, ReadOnlySpan<byte> bytes, Channel channel)
+        /// <returns>How many times the sender had to send it again.</returns>
+        public int Deliver(Kind kind, ReadOnlySpan<byte> bytes, Channel channel)
         {
             var network = owner.network;
             double time = network.Now + network.RollDelay();
-            bool resent = false;
+            int resends = 0;
             if (network.Now < network.CutUntil)
             {
                 if (channel == Channel.Unreliable)
-                    return;
+                    return 0;
                 time = network.CutUntil + network.RollDelay() + ResendWait;
-                resent = true;
+                resends++;
             }
 
-            for (; network.RollLoss(); time += network.RollDelay() + network.RollDelay() + ResendWait, resent = true)
+            for (; network.RollLoss(); time += network.RollDelay() + network.RollDelay() + ResendWait, resends++)
             {
                 if (channel == Channel.Unreliable)
-                    return;
+                    return 0;
             }
+
+            bool resent = resends > 0;
 
             long sequence = channel == Channel.Newest ? ++newestSent : 0;
             if (channel == Channel.Ordered)
                 time = lastReliableArrival = Math.Max(time, lastReliableArrival);
             if (!owner.IsDisposed)
                 owner.arrivals.Enqueue(new Arrival(this, kind, bytes.ToArray(), sequence, resent), (time, owner.nextOrder++));
+            return resends;
         }
 
         /// <summary>

@@ -41,6 +41,7 @@ internal sealed class UdpTransport : ITransport
         manager = new NetManager(events)
         {
             AutoRecycle = true,
+            EnableStatistics = true,
             DisconnectTimeout = NetworkTimeouts.DisconnectTimeoutMs,
             PingInterval = (int)(NetworkTimeouts.PingInterval * 1000),
             MaxPacketPerManualReceive = MaxDatagramsPerPoll,
@@ -95,6 +96,8 @@ internal sealed class UdpTransport : ITransport
         public IPAddress Address => peer.Address;
 
         public double SecondsSinceHeard => peer.TimeSinceLastPacket / 1000.0;
+
+        public long ResentDatagrams => peer.Statistics.PacketLoss;
 
         /// <summary>Sends the empty keep-alive once nothing else has been sent for its interval, or while the peer is silent.</summary>
         public void KeepAlive(double deltaTime)

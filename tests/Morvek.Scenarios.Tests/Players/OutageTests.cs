@@ -55,11 +55,11 @@ public sealed class OutageTests : IDisposable
     /// <summary>
     /// When the link comes back, what it held back, such as a reliable report of where a player stopped during the cut,
     /// arrives a round trip before the client's new reports, and the wait between the two looks like a silence of its own.
-    /// These seeds lose a walker to that wait when it is taken for a new spell and the cut before it is forgotten.
+    /// Such seeds lose a walker to that wait when it is taken for a new spell and the cut before it is forgotten.
     /// </summary>
     [Theory]
     [InlineData(2)]
-    [InlineData(6)]
+    [InlineData(3)]
     public void Walkers_are_not_pulled_back_by_the_wait_between_what_a_returning_link_held_back_and_their_new_reports(int seed)
     {
         using var crowd = new TestGame(seed: seed);
