@@ -189,7 +189,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             {
                 if (channel == Channel.Unreliable)
                     return 0;
-                time = network.CutUntil + network.RollDelay() + ResendWait;
+                time = network.CutUntil + network.RollDelay() + Math.Max(ResendWait, network.RollResendAfterCut());
                 resends++;
             }
 
