@@ -112,14 +112,17 @@ public sealed class ConnectionTests
 
     /// <summary>
     /// Idle clients, whose server has nothing to send them, and a cut of the whole link that starts at any moment of their
-    /// keep-alives: one shorter than the time-out ends before either end gives up, one longer ends every link on both.
+    /// keep-alives: one shorter than the time-out ends before either end gives up, one longer ends every link on both. With
+    /// seeds 37 and 43 a few keep-alives in a row are lost just before a cut, which ended links while they went every 0.1 s.
     /// </summary>
     [Theory]
-    [InlineData(4.6, true)]
-    [InlineData(5.3, false)]
-    public void A_cut_of_the_whole_link_ends_the_links_only_when_it_outlasts_the_time_out(double seconds, bool kept)
+    [InlineData(4.6, true, 7)]
+    [InlineData(4.6, true, 37)]
+    [InlineData(4.6, true, 43)]
+    [InlineData(5.3, false, 7)]
+    public void A_cut_of_the_whole_link_ends_the_links_only_when_it_outlasts_the_time_out(double seconds, bool kept, int seed)
     {
-        using var link = new Link();
+        using var link = new Link(seed: seed);
         var network = (MemoryNetwork)link.Network;
         (network.Delay, network.Jitter, network.Loss) = (0.15, 0.02, 0.1);
         var joined = Enumerable.Range(0, 8).Select(_ => link.Join()).ToArray();

@@ -13,9 +13,9 @@ internal sealed class Link : IDisposable
 {
     private readonly List<NetClient> clients = [];
 
-    public Link(bool udp = false, IOutputBarrier? barrier = null)
+    public Link(bool udp = false, IOutputBarrier? barrier = null, int seed = 7)
     {
-        Network = udp ? new UdpNetwork(IPAddress.Loopback) : new MemoryNetwork(Clock, seed: 7);
+        Network = udp ? new UdpNetwork(IPAddress.Loopback) : new MemoryNetwork(Clock, seed: seed);
         Server = new NetServer(Clock, Log, barrier);
         Server.ApprovalRequested += Requests.Enqueue;
         do

@@ -53,8 +53,16 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     }
 
     /// <summary>
+    /// The longest that a reliable packet sent during a cut takes, once the link is back, to be resent. The real transport
+    /// waits for a time that it measures from round trips, and those the cut has made look long: over a real link its
+    /// resends came up to this long after the link returned.
+    /// </summary>
+    public const double LongestResendAfterCut = 1.7;
+
+    /// <summary>
     /// Carries nothing for that long, as a pulled cable would: what is sent unreliably is lost, and what is sent reliably
-    /// arrives after its first resend once the link is back. What is already on the way still arrives.
+    /// arrives after its first resend, at some moment within <see cref="LongestResendAfterCut"/> of the link's return. What
+    /// is already on the way still arrives.
     /// </summary>
     public void Cut(double seconds) => CutUntil = Math.Max(CutUntil, Now + seconds);
 
@@ -73,6 +81,8 @@ public sealed class MemoryNetwork(FrameClock clock, int seed = 0) : INetwork
     }
 
     internal bool RollLoss() => Loss > 0 && random.NextDouble() < Loss;
+
+    internal double RollResendAfterCut() => random.NextDouble() * LongestResendAfterCut;
 
     internal double RollDelay() => Jitter > 0 ? Delay + ((2 * random.NextDouble()) - 1) * Jitter : Delay;
 

@@ -85,7 +85,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
 
             if (peer.SecondsSinceHeard >= NetworkTimeouts.DisconnectTimeoutMs / 1000.0)
                 (timedOut ??= []).Add(peer);
-            else if (network.Now - peer.LastSent >= NetworkTimeouts.KeepAliveInterval || peer.SecondsSinceHeard > NetworkTimeouts.QuietGap)
+            else if (NetworkTimeouts.KeepAliveDue(network.Now - peer.LastSent, peer.LastSentKind == Kind.KeepAlive, peer.SecondsSinceHeard))
                 peer.Send(Kind.KeepAlive, [], Channel.Unreliable);
         }
 
@@ -141,6 +141,8 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
 
         public double LastSent { get; private set; }
 
+        public Kind LastSentKind { get; private set; }
+
         /// <summary>Whether the connection is made, so that the time-out applies; an attempt has a deadline of its own.</summary>
         public bool IsConnected { get; set; }
 
@@ -168,7 +170,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
         /// <summary>Sends to the far end, which gets it as coming from this end.</summary>
         public void Send(Kind kind, ReadOnlySpan<byte> bytes, Channel channel)
         {
-            LastSent = owner.network.Now;
+            (LastSent, LastSentKind) = (owner.network.Now, kind);
             ResentDatagrams += Twin?.Deliver(kind, bytes, channel) ?? 0;
         }
 
@@ -189,7 +191,7 @@ internal sealed class MemoryTransport(MemoryNetwork network, ITransportListener 
             {
                 if (channel == Channel.Unreliable)
                     return 0;
-                time = network.CutUntil + network.RollDelay() + ResendWait;
+                time = network.CutUntil + network.RollDelay() + Math.Max(ResendWait, network.RollResendAfterCut());
                 resends++;
             }
 

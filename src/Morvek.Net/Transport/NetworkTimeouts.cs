@@ -13,10 +13,24 @@ public static class NetworkTimeouts
     public const double KeepAliveInterval = 0.1;
 
     /// <summary>
+    /// How often the keep-alives of a link that carries nothing else go. Any one may be lost, and the far end counts its
+    /// silence from the last that came, so a cut that begins after a few lost in a row would otherwise come that much nearer
+    /// the time-out. A link in use sends its traffic more often than either interval and no keep-alives at all.
+    /// </summary>
+    public const double IdleKeepAliveInterval = KeepAliveInterval / 2;
+
+    /// <summary>
     /// A peer not heard from for longer than this is taken to be cut off: the link then sends a keep-alive every frame, so
     /// that the far end hears again within a frame of the link's return and not up to a whole interval later.
     /// </summary>
     public const double QuietGap = 2 * KeepAliveInterval;
+
+    /// <summary>
+    /// Whether a link sends a keep-alive now, after it has sent nothing for that long. A link that sent a keep-alive last is
+    /// idle, and sends its next one sooner.
+    /// </summary>
+    public static bool KeepAliveDue(double quietSeconds, bool idle, double secondsSinceHeard) =>
+        quietSeconds >= (idle ? IdleKeepAliveInterval : KeepAliveInterval) || secondsSinceHeard > QuietGap;
 
     /// <summary>Seconds between the transport's pings, which measure the round trip.</summary>
     public const double PingInterval = 1;

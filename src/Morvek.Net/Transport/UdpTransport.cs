@@ -92,6 +92,7 @@ internal sealed class UdpTransport : ITransport
     private sealed class Peer(NetPeer peer) : IPeer
     {
         private double quietSeconds;
+        private bool idle;
 
         public IPAddress Address => peer.Address;
 
@@ -103,8 +104,11 @@ internal sealed class UdpTransport : ITransport
         public void KeepAlive(double deltaTime)
         {
             quietSeconds += deltaTime;
-            if (quietSeconds >= NetworkTimeouts.KeepAliveInterval || SecondsSinceHeard > NetworkTimeouts.QuietGap)
-                SendUnreliable([]);
+            if (!NetworkTimeouts.KeepAliveDue(quietSeconds, idle, SecondsSinceHeard))
+                return;
+
+            SendUnreliable([]);
+            idle = true;
         }
 
         public void SendReliable(ReadOnlySpan<byte> packet) => SendReliable(packet, DeliveryMethod.ReliableOrdered);
@@ -113,7 +117,7 @@ internal sealed class UdpTransport : ITransport
 
         private void SendReliable(ReadOnlySpan<byte> packet, DeliveryMethod method)
         {
-            quietSeconds = 0;
+            (quietSeconds, idle) = (0, false);
             bool ordered = method == DeliveryMethod.ReliableOrdered;
             if (peer.GetPacketsCountInReliableQueue(0, ordered) > MaxUnsentDatagrams)
             {
@@ -136,14 +140,14 @@ internal sealed class UdpTransport : ITransport
 
         public void SendUnreliable(ReadOnlySpan<byte> packet)
         {
-            quietSeconds = 0;
+            (quietSeconds, idle) = (0, false);
             peer.Send(packet, DeliveryMethod.Unreliable);
         }
 
         public void SendNewest(ReadOnlySpan<byte> packet)
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThan(packet.Length, IPeer.MaxUnreliableBytes);
-            quietSeconds = 0;
+            (quietSeconds, idle) = (0, false);
             peer.Send(packet, DeliveryMethod.ReliableSequenced);
         }
 

@@ -53,6 +53,41 @@ public sealed class OutageTests : IDisposable
     }
 
     /// <summary>
+    /// Players set off during a cut, stop before it ends and stand on after it, so that all the server could hear of their
+    /// walk is where they stopped, which went reliably and is resent a good while after the link is back. Then they walk on.
+    /// </summary>
+    [Theory]
+    [InlineData(2.5)]
+    [InlineData(4.6)]
+    public void Players_who_stop_during_a_cut_and_stand_on_after_it_walk_on_unhindered(double seconds)
+    {
+        var players = Enumerable.Range(0, 8).Select(i => game.Join($"Pemain{i}")).ToArray();
+        (game.Network.Loss, game.Network.Delay, game.Network.Jitter) = (0.1, 0.15, 0.02);
+        var random = new Random(5);
+
+        for (int cut = 0; cut < 6; cut++)
+        {
+            int direction = cut % 2 == 0 ? 1 : -1;
+            game.Run(1 + random.NextDouble());
+            game.Network.Cut(seconds);
+            foreach (var player in players)
+                player.Client.Movement.SetTouchMove(direction);
+            game.Run(1);
+            foreach (var player in players)
+                player.Client.Movement.SetTouchMove(0);
+            game.Run(seconds - 1 + 1.2);
+            foreach (var player in players)
+                player.Client.Movement.SetTouchMove(direction);
+            game.Run(1.5);
+            foreach (var player in players)
+                player.Client.Movement.SetTouchMove(0);
+        }
+
+        Assert.Empty(AntiCheatLines);
+        Assert.All(players, player => Assert.True(player.IsConnected));
+    }
+
+    /// <summary>
     /// When the link comes back, what it held back, such as a reliable report of where a player stopped during the cut,
     /// arrives a round trip before the client's new reports, and the wait between the two looks like a silence of its own.
     /// Such seeds lose a walker to that wait when it is taken for a new spell and the cut before it is forgotten.
