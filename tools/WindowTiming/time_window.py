@@ -6,7 +6,7 @@ It starts the benchmark's window case on the line asked for, opens the built gam
 of the door, says a chat line, and holds the punch on that block until it breaks. Each is timed from the moment just before
 xdotool gives the input to the first look at the screen that shows the change: the block's earth filling the cell, the
 chat log's newest line changing, the cell no longer showing the block. The screen is read with Xlib's XGetImage on the
-region alone, every 2 ms or so; a look takes well under a millisecond, so the timing is as fine as the game's frames allow.
+region alone, about every 3 ms; a look takes about a millisecond, so the timing is as fine as the game's frames allow.
 
     dotnet build Morvek.slnx -c Release
     Xvfb :231 -screen 0 1280x720x24 -nolisten tcp &
