@@ -112,9 +112,8 @@ def wait_for_line(path, text, limit, process=None):
 
 
 class Player:
-    def __init__(self, screen, out):
+    def __init__(self, screen):
         self.screen = screen
-        self.out = out
 
     def block_share(self):
         """How much of the cell shows the block's earth, which nothing else there shows; a drop in it covers a third at most."""
@@ -197,7 +196,7 @@ class Player:
 
 
 def play(screen, out, rounds, name, world):
-    player = Player(screen, out)
+    player = Player(screen)
     player.sign_up_and_enter(name, world)
     wait_for_line(out / 'game.log', 'Snapshot applied', 60)
     time.sleep(3)
