@@ -49,11 +49,13 @@ catch (BenchmarkException error)
     ports = PortPlan.Free;
 }
 
-if (!chosen.All(cases.ContainsKey))
+// The game's own window is played by someone else, on a server readied for it.
+bool window = chosen is [WindowCase.Name] || (chosen is [WindowCase.Name, var asked] && WindowCase.Lines.ContainsKey(asked));
+if (!window && !chosen.All(cases.ContainsKey))
 {
     Console.Error.WriteLine(
         "Usage: dotnet run -c Release --project tools/Morvek.Benchmark [--backend-port N] [--server-ports FIRST-LAST] "
-        + $"[{string.Join("] [", cases.Keys)}] | {DrawCase.Name}");
+        + $"[{string.Join("] [", cases.Keys)}] | {DrawCase.Name} | {WindowCase.Name} [{string.Join('|', WindowCase.Lines.Keys)}]");
     return 2;
 }
 
@@ -62,6 +64,14 @@ using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopInO
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopInOrder);
 try
 {
+    if (window)
+    {
+        var played = new Report(Console.Out);
+        using var windowSite = new Site(ports);
+        WindowCase.Run(windowSite, ports, chosen is [_, var line] ? line : "poor", played, interrupted.Token);
+        return played.AllMet ? 0 : 1;
+    }
+
     using var site = new Site(ports);
     using var backend = site.StartBackend();
     using var server = site.StartServer();

@@ -12,13 +12,13 @@ namespace Morvek.Benchmark.Cases;
 internal static class PunchCase
 {
     private const int Blocks = 30;
-    private const int Others = 100;
+    public const int Others = 100;
     private const int BuilderEvery = 4;
     private const int WalkerWorlds = 3;
     private const double LimitSeconds = 600;
 
     /// <summary>Ten per cent of the datagrams lost and 150 ms of delay, give or take 20, each way.</summary>
-    private static readonly LinkFaults PoorLine = new(Loss: 0.1, DelaySeconds: 0.15, JitterSeconds: 0.02);
+    public static readonly LinkFaults PoorLine = new(Loss: 0.1, DelaySeconds: 0.15, JitterSeconds: 0.02);
 
     public static void Run(Bench bench)
     {
@@ -34,15 +34,8 @@ internal static class PunchCase
         var (_, server, swarm, report) = bench;
         report.Heading(heading);
 
-        // The builders work in the punched block's world, on the plots on the far side of the door, so that what the
-        // server sends the puncher is busy; the walkers would stand in the block's way, and walk in worlds of their own.
-        Seat[] crowd =
-        [
-            .. Enumerable.Range(0, others).Select(i => i % BuilderEvery == 0
-                ? new Seat(world, (2 * (i / BuilderEvery)) + 1)
-                : new Seat($"{world}{i % WalkerWorlds}", Plot: null)),
-        ];
-        swarm.Occupy([new Seat(world, Plot: null, Watches: true), new Seat(world, Plot: 0, Punches: true, Faults: faults), .. crowd]);
+        swarm.Occupy(
+            [new Seat(world, Plot: null, Watches: true), new Seat(world, Plot: 0, Punches: true, Faults: faults), .. Crowd(world, others)]);
         int pullBacksBefore = server.PullBacks.Count;
         var puncher = swarm.Players.Select(player => player.Puncher).OfType<Puncher>().Single();
         var watcher = swarm.Players.Select(player => player.Watcher).OfType<BreakWatcher>().Single();
@@ -66,6 +59,17 @@ internal static class PunchCase
 
         bench.ReportHarm(pullBacksBefore);
     }
+
+    /// <summary>
+    /// A quarter build in the punched block's world, on the plots on the far side of the door, so that what the server sends the
+    /// puncher is busy; the rest would stand in the block's way, and walk in worlds of their own.
+    /// </summary>
+    public static Seat[] Crowd(string world, int count) =>
+    [
+        .. Enumerable.Range(0, count).Select(i => i % BuilderEvery == 0
+            ? new Seat(world, (2 * (i / BuilderEvery)) + 1)
+            : new Seat($"{world}{i % WalkerWorlds}", Plot: null)),
+    ];
 
     private static double P90(IReadOnlyList<double> seconds) => At(seconds.Order().ToArray(), 0.9);
 

@@ -23,10 +23,11 @@ internal sealed class MeteredLink : IDisposable
     private readonly PriorityQueue<(byte[] Datagram, bool ToClient), double> delayed = new();
     private bool clientKnown;
 
-    public MeteredLink(ushort serverPort, LinkFaults? faults = null, int seed = 0)
+    /// <param name="port">Where it listens; 0 lets the system choose.</param>
+    public MeteredLink(ushort serverPort, LinkFaults? faults = null, int seed = 0, ushort port = 0)
     {
         server = new IPEndPoint(IPAddress.Loopback, serverPort).Serialize();
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
         this.faults = faults;
         random = new Random(seed);
     }
@@ -71,6 +72,20 @@ internal sealed class MeteredLink : IDisposable
         {
             delayed.Dequeue();
             Forward(due.Datagram, due.ToClient);
+        }
+    }
+
+    /// <summary>
+    /// Pumps on the calling thread until stopped, for a client in another process. A datagram that arrives wakes it at once,
+    /// and a delayed one leaves within a millisecond of its time.
+    /// </summary>
+    public void Relay(CancellationToken stop)
+    {
+        const int WaitMicroseconds = 1000;
+        while (!stop.IsCancellationRequested)
+        {
+            socket.Poll(WaitMicroseconds, SelectMode.SelectRead);
+            Pump();
         }
     }
 

@@ -60,6 +60,9 @@ internal sealed class Swarm : IDisposable
     /// </summary>
     public void CountAccountMadeElsewhere(int count = 1) => accounts += count;
 
+    /// <summary>Gives the account that will be made next, outside the swarm, the swarm's blocks, and counts it.</summary>
+    public void SupplyAccountMadeElsewhere() => Supply(++accounts);
+
     /// <summary>The backend's accounts so far, this swarm's and those counted as made elsewhere.</summary>
     public int AccountsMade => accounts;
 

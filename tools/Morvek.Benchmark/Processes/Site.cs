@@ -23,8 +23,13 @@ internal sealed class Site(PortPlan ports) : IDisposable
     public static IFileStore GameContent { get; } = new DiskFileStore(Path.Combine(OutputOf(Game), "content"));
 
     /// <summary>Returns once it listens.</summary>
-    public ChildProcess StartBackend() =>
-        Start(Backend, ["--urls", BackendUrl], Path.Combine(root, "backend"), "MORVEK_ACCOUNTS_LISTENING", _ => { });
+    /// <param name="gameServerPort">The port it tells players to find the game server at, if not its default.</param>
+    public ChildProcess StartBackend(ushort? gameServerPort = null) => Start(
+        Backend,
+        ["--urls", BackendUrl, .. gameServerPort is { } port ? ["--GameServerPort", $"{port}"] : Array.Empty<string>()],
+        Path.Combine(root, "backend"),
+        "MORVEK_ACCOUNTS_LISTENING",
+        _ => { });
 
     /// <summary>Seconds between the benchmark's servers' saves of everything: enough for play to fill the journal.</summary>
     public const int AutoSaveSeconds = 300;
