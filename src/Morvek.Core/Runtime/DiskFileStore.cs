@@ -57,6 +57,8 @@ public sealed class DiskFileStore(string root) : IFileStore
         unflushed.Add(FolderOf(target));
     });
 
+    public void FlushFolderOf(string path) => Access(() => unflushed.FlushOne(FolderOf(Resolve(path))));
+
     public void Delete(string path)
     {
         if (Exists(path))
