@@ -57,7 +57,16 @@ public sealed class DiskFileStore(string root) : IFileStore
         unflushed.Add(FolderOf(target));
     });
 
-    public void FlushFolderOf(string path) => Access(() => unflushed.FlushOne(FolderOf(Resolve(path))));
+    // A folder that was made for the file is only there once its own parent is flushed too.
+    public void FlushFolderOf(string path) => Access(() =>
+    {
+        string? folder = FolderOf(Resolve(path));
+        while (folder is not null && folder.Length >= Root.Length)
+        {
+            unflushed.FlushOne(folder);
+            folder = Path.GetDirectoryName(folder);
+        }
+    });
 
     public void Delete(string path)
     {
