@@ -6,8 +6,8 @@ using Morvek.Server.World;
 namespace Morvek.Server.Players.Sessions;
 
 /// <summary>
-/// The saves that wait for the device in the frame, for a stop, maintenance and tests: everything at once, or chosen players
-/// with their worlds. Failures are logged and reported, never thrown.
+/// The save of everything, which waits for the device in the frame: at a stop, before maintenance and in tests. Failures are
+/// logged and reported, never thrown.
 /// </summary>
 public sealed class FullSave(
     PlayerRegistry players,
@@ -59,11 +59,4 @@ public sealed class FullSave(
         tally.Log(log, records, releases.StoredCount, compactionStart);
         return allSaved && departed.UnsavedCount == 0;
     }
-
-    /// <summary>Saves these players' worlds and then the players, stopping at the first failure.</summary>
-    /// <returns>Whether all of them are on disk as they are now; never for a revoked session.</returns>
-    public bool SaveWithWorld(IReadOnlyList<ServerPlayer> chosen) =>
-        !chosen.Any(player => player.IsRevoked)
-        && chosen.Select(player => player.World).Distinct().All(worlds.SaveWorld)
-        && chosen.All(writer.WriteNow);
 }

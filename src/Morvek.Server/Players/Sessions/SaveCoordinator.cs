@@ -34,8 +34,12 @@ public sealed class SaveCoordinator(
     /// <inheritdoc cref="FullSave.SaveEverything"/>
     public bool CoordinatedFlush() => fullSave.SaveEverything();
 
-    /// <inheritdoc cref="FullSave.SaveWithWorld"/>
-    public bool SaveWithWorld(params IReadOnlyList<ServerPlayer> chosen) => fullSave.SaveWithWorld(chosen);
+    /// <summary>Saves these players' worlds and then the players in the frame, stopping at the first failure.</summary>
+    /// <returns>Whether all of them are on disk as they are now; never for a revoked session.</returns>
+    public bool SaveWithWorld(params IReadOnlyList<ServerPlayer> chosen) =>
+        !chosen.Any(player => player.IsRevoked)
+        && chosen.Select(player => player.World).Distinct().All(worlds.SaveWorld)
+        && chosen.All(writer.WriteNow);
 
     /// <summary>
     /// Takes these players' and their worlds' bytes now and writes them beside the loop, each world before its players. What
