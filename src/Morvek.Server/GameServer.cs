@@ -78,7 +78,14 @@ public sealed class GameServer
         var playerFiles = new PlayerSaveFiles(new SaveFileIO(env.Files, log), Forensics, recycledKeyStore, env.Time, log);
         playerFiles.KeyRecycled += Worlds.ServerReleaseRecycledOwnership;
         playerFiles.KeyRecycled += () => Moderation.ReleaseRecycled();
-        Saves = new SaveCoordinator(Players, Worlds, playerFiles, BackgroundSaves, Journal, Clock, env.Time, log);
+        var playerWriter = new PlayerSaveWriter(playerFiles, BackgroundSaves, Journal, hosting, log);
+        var releases = new SaveReleases(Journal, log);
+        var departed = new DepartedPlayers(Worlds, playerWriter, BackgroundSaves, releases, log);
+        Saves = new SaveCoordinator(
+            Worlds, playerWriter, BackgroundSaves,
+            new AutoSave(Players, Worlds, playerWriter, BackgroundSaves, releases, departed, Journal, Clock, env.Time, log),
+            new FullSave(Players, Worlds, playerWriter, BackgroundSaves, departed, releases, env.Time, log),
+            departed);
         Trades = new TradeManager(new TradeSwap(Players, Transactions, Journal, Saves, log), env.Economy, Moderation, Clock);
         var inventories = new InventoryRequests(Players, env.Economy, Moderation, Ledger, Clock, Trades.ReservedCount);
         var sessions = new PlayerSessions(

@@ -11,4 +11,7 @@ public enum FileOperationKind
     Delete,
     Open,
     Flush,
+
+    /// <summary>The flush of the renames into a folder, whose path the operation names.</summary>
+    FlushFolder,
 }

@@ -34,8 +34,8 @@ public sealed class MemoryFileStore : IFileStore
     public void FailWhen(Func<FileOperation, bool> matches, bool tear = false) => faults.Add(new Fault(matches, tear, false));
 
     /// <summary>
-    /// Fails the flush of every durable write or append, and of every open file's flush, whose path contains the fragment, as a
-    /// device that reports an error does: the bytes reach the file but not the device, and the call throws.
+    /// Fails the flush of every durable write or append, of every open file's flush and of every folder's, whose path contains
+    /// the fragment, as a device that reports an error does: the bytes reach the file but not the device, and the call throws.
     /// </summary>
     public void FailFlushes(string pathFragment) => failingFlushes.Add(pathFragment);
 
@@ -98,6 +98,19 @@ public sealed class MemoryFileStore : IFileStore
         var file = Find(source);
         files.Remove(source);
         files[destination] = file with { Flushed = file.Flushed ?? AfterTruncation(destination) };
+    }
+
+    /// <summary>
+    /// One operation on the folder, which fails as a flush does. The renames themselves are on the device at once, so a failure
+    /// here only tells the caller that they may not be.
+    /// </summary>
+    public void FlushFolderOf(string path)
+    {
+        int slash = StorePath.Validate(path).LastIndexOf('/');
+        string folder = slash >= 0 ? path[..slash] : "";
+        Begin(FileOperationKind.FlushFolder, folder);
+        if (FlushFails(folder))
+            throw Failure();
     }
 
     public void Delete(string path)

@@ -57,6 +57,17 @@ public sealed class DiskFileStore(string root) : IFileStore
         unflushed.Add(FolderOf(target));
     });
 
+    // A folder that was made for the file is only there once its own parent is flushed too.
+    public void FlushFolderOf(string path) => Access(() =>
+    {
+        string? folder = FolderOf(Resolve(path));
+        while (folder is not null && folder.Length >= Root.Length)
+        {
+            unflushed.FlushOne(folder);
+            folder = Path.GetDirectoryName(folder);
+        }
+    });
+
     public void Delete(string path)
     {
         if (Exists(path))

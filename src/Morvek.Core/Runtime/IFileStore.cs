@@ -28,6 +28,14 @@ public interface IFileStore
     /// </summary>
     void Move(string source, string destination);
 
+    /// <summary>
+    /// Makes the renames into the folder that holds <paramref name="path"/> durable, and the folders made for it, which
+    /// <see cref="Move"/> leaves to a later rename into another folder or a later durable append. It costs nothing when no rename
+    /// there waits.
+    /// </summary>
+    /// <exception cref="IOException">The folder's flush failed, now or before: a rename into it may be lost.</exception>
+    void FlushFolderOf(string path);
+
     /// <summary>Removes the file; a missing file is not an error.</summary>
     void Delete(string path);
 

@@ -50,20 +50,37 @@ internal sealed class UnflushedFolders
         }
 
         foreach (var (folder, rename) in due)
+            FlushListed(folder, rename);
+    }
+
+    /// <summary>Flushes one folder if a rename into it waits; one whose flush failed reports that failure again.</summary>
+    /// <inheritdoc cref="Flush" path="/exception"/>
+    public void FlushOne(string folder)
+    {
+        long rename;
+        lock (gate)
         {
-            string? earlier;
-            lock (gate)
-                failed.TryGetValue(folder, out earlier);
-            if (earlier is not null)
-                throw new IOException($"The renames into '{folder}' may be lost, because an earlier flush of it failed: {earlier}");
+            if (!folders.TryGetValue(folder, out rename))
+                return;
+        }
 
-            FlushFolder(folder);
+        FlushListed(folder, rename);
+    }
 
-            lock (gate)
-            {
-                if (folders.TryGetValue(folder, out long latest) && latest == rename)
-                    folders.Remove(folder);
-            }
+    private void FlushListed(string folder, long rename)
+    {
+        string? earlier;
+        lock (gate)
+            failed.TryGetValue(folder, out earlier);
+        if (earlier is not null)
+            throw new IOException($"The renames into '{folder}' may be lost, because an earlier flush of it failed: {earlier}");
+
+        FlushFolder(folder);
+
+        lock (gate)
+        {
+            if (folders.TryGetValue(folder, out long latest) && latest == rename)
+                folders.Remove(folder);
         }
     }
 

@@ -50,6 +50,13 @@ public sealed class SaveFileIO(IFileStore files, ILogger log)
     }
 
     /// <summary>
+    /// Makes the renames of a write durable. A write returns once its file is in place, and its folder is flushed with the next
+    /// rename elsewhere; whoever counts the save as on the device flushes it first.
+    /// </summary>
+    /// <exception cref="IOException">The folder's flush failed, now or before: the save may be lost.</exception>
+    public void FlushRenames(string path) => files.FlushFolderOf(path);
+
+    /// <summary>
     /// Parses the file, or its backup when the file is missing or unparsable. An I/O error does not fall back: the file is
     /// probably good, and an older state would bring back items that have since changed hands.
     /// </summary>

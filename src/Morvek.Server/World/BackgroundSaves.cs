@@ -117,6 +117,10 @@ public sealed class BackgroundSaves(ItemJournal journal, IBackgroundWriter write
     {
         foreach (var save in batch.Saves)
             save.Run();
+
+        // The first save of each folder flushes the renames of all the batch's saves there.
+        foreach (var save in batch.Saves)
+            save.Confirm();
         finished.Enqueue(batch);
     });
 

@@ -7,7 +7,11 @@ namespace Morvek.Server.World;
 /// </summary>
 /// <param name="write">Compresses and writes; a storage failure is an <see cref="IOException"/>.</param>
 /// <param name="after">A save that must have succeeded first, as a player's world before the player.</param>
-public sealed class QueuedSave(string name, Action write, QueuedSave? after = null)
+/// <param name="confirm">
+/// Makes the file's rename durable once its whole batch is written, so that a run of renames into one folder shares one flush;
+/// a storage failure is an <see cref="IOException"/>.
+/// </param>
+public sealed class QueuedSave(string name, Action write, QueuedSave? after = null, Action? confirm = null)
 {
     public string Name => name;
 
@@ -19,7 +23,7 @@ public sealed class QueuedSave(string name, Action write, QueuedSave? after = nu
     /// <summary>Why it was not written, once it has run.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>Raised on the game's thread once the file is on the device, or has failed.</summary>
+    /// <summary>Raised on the game's thread once the file and its rename are on the device, or have failed.</summary>
     public event Action<QueuedSave>? Written;
 
     internal void Run()
@@ -39,6 +43,31 @@ public sealed class QueuedSave(string name, Action write, QueuedSave? after = nu
         {
             // Reported on the game's thread, like a storage failure; nothing else may stop the batch behind it.
             Error = error is IOException ? error.Message : error.ToString();
+        }
+    }
+
+    /// <summary>
+    /// After the whole batch has run: a file whose rename may yet be lost is not on the device, and neither is one written
+    /// after a save that turned out so.
+    /// </summary>
+    internal void Confirm()
+    {
+        if (!Succeeded)
+            return;
+
+        if (after is { Succeeded: false })
+        {
+            (Succeeded, Error) = (false, $"{after.Name} was not saved before it.");
+            return;
+        }
+
+        try
+        {
+            confirm?.Invoke();
+        }
+        catch (Exception error)
+        {
+            (Succeeded, Error) = (false, error is IOException ? error.Message : error.ToString());
         }
     }
 

@@ -92,7 +92,7 @@ public sealed class WorldManager(
         var world = Register(worldName, storage.LoadOrGenerate(worldName));
         try
         {
-            return SaveWorld(world) ? world : throw new IOException($"World '{worldName}' could not be saved.");
+            return SaveWorld(world) ? world : throw new WorldUnsavedException(worldName);
         }
         catch
         {
@@ -108,7 +108,8 @@ public sealed class WorldManager(
     /// Until then it is not unloaded, and a second login into it waits for the same load.
     /// </summary>
     /// <exception cref="ArgumentException">The name is not valid.</exception>
-    /// <exception cref="IOException">The world could not be read, or not be written.</exception>
+    /// <exception cref="IOException">The world could not be read.</exception>
+    /// <exception cref="WorldUnsavedException">The world could not be written.</exception>
     public Task<ActiveWorld> ServerLoadWorldLater(string? worldName)
     {
         worldName ??= "";
@@ -315,7 +316,8 @@ public sealed class WorldManager(
                 var save = QueueSave(world)!;
                 var saveDone = WhenWritten(save);
                 saves.Enqueue(save);
-                return (await saveDone).Succeeded ? world : throw new IOException($"World '{worldName}' could not be saved.");
+                var saved = await saveDone;
+                return saved.Succeeded ? world : throw new WorldUnsavedException(worldName, saved.Error);
             }
             catch
             {

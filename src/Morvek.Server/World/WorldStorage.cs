@@ -42,14 +42,21 @@ public sealed class WorldStorage(WorldHostOptions options, IFileStore files, Tim
         return new QueuedSave($"world '{worldName}'", () => read(LoadOrGenerate(worldName)));
     }
 
-    public void Save(string worldName, WorldData data) => WorldSerializer.SaveToFile(saves, PathOf(worldName), data);
+    /// <summary>Writes the world now; it is on the device, rename included, when this returns.</summary>
+    public void Save(string worldName, WorldData data)
+    {
+        string path = PathOf(worldName);
+        WorldSerializer.SaveToFile(saves, path, data);
+        saves.FlushRenames(path);
+    }
 
     /// <summary>Takes the world's bytes now, to be compressed and written beside the loop.</summary>
     public QueuedSave Capture(string worldName, WorldData data)
     {
         string path = PathOf(worldName);
         byte[] uncompressed = WorldSerializer.SerializeUncompressed(data);
-        return new QueuedSave($"world '{worldName}'", () => WorldSerializer.SaveToFile(saves, path, uncompressed));
+        return new QueuedSave(
+            $"world '{worldName}'", () => WorldSerializer.SaveToFile(saves, path, uncompressed), confirm: () => saves.FlushRenames(path));
     }
 
     private string PathOf(string worldName) => WorldPathResolver.WorldSavePath(worldName, options.SelectedWorldId);

@@ -30,6 +30,8 @@ public sealed class FileStoreTests : IDisposable
         files.ReplaceAtomically("a/Z.txt", "new");
         files.AppendText("c.txt", "moved");
         files.Move("c.txt", "a/deep/c.txt");
+        files.FlushFolderOf("a/deep/c.txt");
+        files.FlushFolderOf("c.txt");
 
         Assert.Equal(["satu", "düa"], files.ReadAllLines("a/b.txt"));
         Assert.Equal("new"u8, files.ReadAllBytes("a/Z.txt"));

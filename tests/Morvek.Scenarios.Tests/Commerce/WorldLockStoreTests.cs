@@ -126,19 +126,26 @@ public sealed class WorldLockStoreTests
     [InlineData("stays broken")]
     [InlineData("mended")]
     [InlineData("mended, then stopped")]
+    [InlineData("renamed, but its folder not flushed")]
     public void A_stock_that_could_not_be_written_is_tried_again_and_its_purchase_outlives_the_buyers_saves(string disk)
     {
         using var game = new TestGame(new EconomyConfig(WorldLockDailyStock: 4));
         game.ExpectError("ledger save failed");
         var budi = game.Join("Budi");
         budi.Grant(Gems, 5000);
-        game.Files.FailPath(WorldLockStockLedger.Path);
+        if (disk.StartsWith("renamed", StringComparison.Ordinal))
+            game.Files.FailWhen(operation => operation is { Kind: FileOperationKind.FlushFolder, Path: "" });
+        else
+            game.Files.FailPath(WorldLockStockLedger.Path);
         Assert.Equal(Bought, budi.Buy(WorldLock));
 
         // The buyer's autosave and the compaction after it may not drop the record that no stock on the device counts.
         game.Server.Saves.QueueFlush();
         game.Run(1);
-        if (disk != "stays broken")
+        Assert.Contains(
+            new TransactionJournal(new FileJournalStore(game.Files, ItemJournal.JournalPath)).LoadPending(),
+            record => ItemJournal.WorldLockBuyer(record, WorldLock) is not null);
+        if (disk.StartsWith("mended", StringComparison.Ordinal))
         {
             game.Files.StopFailing();
             if (disk == "mended")

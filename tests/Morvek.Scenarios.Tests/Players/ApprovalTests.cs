@@ -248,9 +248,10 @@ public sealed class ApprovalTests
     }
 
     [Theory]
-    [InlineData(FileOperationKind.Exists)]
-    [InlineData(FileOperationKind.Write)]
-    public void A_client_refused_at_the_world_leaves_nothing_behind(FileOperationKind failing)
+    [InlineData(FileOperationKind.Exists, "World RUSAK tidak dapat dimuat di server.")]
+    [InlineData(FileOperationKind.Write, "World RUSAK belum dapat disimpan di server. Coba lagi nanti.")]
+    [InlineData(FileOperationKind.FlushFolder, "World RUSAK belum dapat disimpan di server. Coba lagi nanti.")]
+    public void A_client_refused_at_the_world_leaves_nothing_behind(FileOperationKind failing, string told)
     {
         using var game = new TestGame();
         game.ExpectError("RUSAK");
@@ -259,7 +260,16 @@ public sealed class ApprovalTests
 
         Assert.False(budi.TryEnter("RUSAK"));
 
-        Assert.Equal("World RUSAK tidak dapat dimuat di server.", budi.DisconnectReason);
+        Assert.Equal(told, budi.DisconnectReason);
+        // A world that was read or made but could not be saved is told apart from one that could not be read.
+        if (failing != FileOperationKind.Exists)
+        {
+            Assert.Contains(game.Log.Errors, error => error.StartsWith(
+                "PlayerSaveManager: failed to load world 'RUSAK' for client 1: World 'RUSAK' could not be saved after it was "
+                + $"loaded, so nobody may enter it: Simulated failure: {failing} Worlds/RUSAK",
+                StringComparison.Ordinal));
+        }
+
         AssertNothingLeft(game);
         budi.Enter();
         Assert.Equal(0, budi.OnServer.World.Slot);

@@ -56,22 +56,26 @@ public sealed class SaveOrderTests
     }
 
     [Theory]
-    [InlineData("Worlds/START")]
-    [InlineData("Players/")]
-    public void What_a_leave_could_not_write_is_kept_and_bars_the_next_login_until_it_is(string failing)
+    [InlineData("Worlds/START", FileOperationKind.Write)]
+    [InlineData("Players", FileOperationKind.Write)]
+    [InlineData("Worlds/START", FileOperationKind.FlushFolder)]
+    [InlineData("Players", FileOperationKind.FlushFolder)]
+    public void What_a_leave_could_not_write_is_kept_and_bars_the_next_login_until_it_is(string failing, FileOperationKind kind)
     {
         using var game = new TestGame();
         game.ExpectError("could not save");
         var budi = JoinWithMarble(game, "Budi");
         Build(budi);
         budi.OnServer.Inventory.ServerAddXp(7);
-        game.Files.FailPath(failing, FileOperationKind.Write);
+        game.Files.FailPath(failing, kind);
 
         budi.Leave();
         Assert.False(game.Server.Saves.CoordinatedFlush());
         Assert.False(budi.TryEnter("LAIN"));
         Assert.Equal(LoginRefusals.ProgressUnsaved, budi.DisconnectReason);
-        Assert.Equal(0, budi.ReadSave().Xp);
+
+        // A file renamed into a folder that could not be flushed is there to read, but may not survive a power cut.
+        Assert.Equal(kind == FileOperationKind.Write ? 0 : 7, budi.ReadSave().Xp);
 
         game.Files.StopFailing();
         budi.Enter();
@@ -98,16 +102,22 @@ public sealed class SaveOrderTests
         Assert.Equal(Held - 1, SlotPacking.CountOf(sari.ReadSave().Slots, Marble));
     }
 
+    // A world whose file was renamed into place, but whose folder could not be flushed after, may lose that rename: it counts
+    // as not written, and so do its players, whose saves may have got ahead of it.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_save_of_everything_tells_what_failed_and_an_autosave_that_wrote_nothing_compacts_nothing(bool autosave)
+    [InlineData(true, FileOperationKind.Write)]
+    [InlineData(false, FileOperationKind.Write)]
+    [InlineData(true, FileOperationKind.FlushFolder)]
+    [InlineData(false, FileOperationKind.FlushFolder)]
+    public void A_save_of_everything_tells_what_failed_and_an_autosave_that_wrote_nothing_compacts_nothing(
+        bool autosave, FileOperationKind failing)
     {
         using var game = new TestGame();
         game.ExpectError("could not save world 'START'");
+        game.ExpectError("world 'START' was not saved before it.");
         var budi = JoinWithMarble(game, "Budi");
-        Build(budi);
-        game.Files.FailPath("Worlds/START", FileOperationKind.Write);
+        long built = Build(budi);
+        game.Files.FailPath("Worlds/START", failing);
         int before = game.Files.OperationCount;
 
         if (autosave)
@@ -124,6 +134,9 @@ public sealed class SaveOrderTests
         string line = Assert.Single(game.Log.Messages, message => message.StartsWith("MORVEK_SERVER_FLUSH", StringComparison.Ordinal));
         Assert.Contains("players=0 worlds=0 ", line, StringComparison.Ordinal);
         Assert.EndsWith(" players_failed=1 worlds_failed=1", line, StringComparison.Ordinal);
+        Assert.Contains(game.Log.Errors, error => error.StartsWith("WorldManager: could not save world 'START': Simulated failure", StringComparison.Ordinal));
+        Assert.Contains(built, new TransactionJournal(new FileJournalStore(game.Files, ItemJournal.JournalPath)).LoadPending()
+            .Select(record => record.Seq));
     }
 
     [Theory]
@@ -187,12 +200,15 @@ public sealed class SaveOrderTests
         return player;
     }
 
-    private static void Build(TestPlayer player)
+    /// <returns>The journal's record of the move.</returns>
+    private static long Build(TestPlayer player)
     {
         var (server, session) = (player.Game.Server, player.OnServer);
-        Assert.True(server.Journal.PrepareTransfer(session.SaveKey, session.World.Name, Marble, playerGain: -1).Ok);
+        var record = server.Journal.PrepareTransfer(session.SaveKey, session.World.Name, Marble, playerGain: -1);
+        Assert.True(record.Ok);
         session.Inventory.ServerRemoveItem(Marble, 1);
         server.Worlds.ServerSetCell(session.World, session.World.ToCell(1, 50), BlockLayer.Foreground, Marble);
+        return record.Seq;
     }
 
     private static (long Held, int Built) MarbleOf(TestPlayer player) =>

@@ -17,4 +17,7 @@ public static class LoginRefusals
         $"Server akan maintenance dalam {MaintenanceSchedule.Describe(secondsRemaining)}. Coba lagi setelah selesai.";
 
     public static string WorldUnavailable(string worldName) => $"World {worldName} tidak dapat dimuat di server.";
+
+    /// <summary>The world was read or made, but could not be saved, so what a player did there could not be kept.</summary>
+    public static string WorldUnsaved(string worldName) => $"World {worldName} belum dapat disimpan di server. Coba lagi nanti.";
 }

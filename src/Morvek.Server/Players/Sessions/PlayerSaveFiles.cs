@@ -28,12 +28,14 @@ public sealed class PlayerSaveFiles(
         };
     }
 
-    /// <summary>A failure is logged.</summary>
+    /// <summary>Writes the save now, rename included. A failure is logged.</summary>
     public bool TryWrite(string saveKey, PlayerSaveData save)
     {
         try
         {
-            PlayerSaveSerializer.SaveToFile(saves, PathOf(saveKey), save);
+            string path = PathOf(saveKey);
+            PlayerSaveSerializer.SaveToFile(saves, path, save);
+            saves.FlushRenames(path);
             return true;
         }
         catch (IOException error)
@@ -48,7 +50,9 @@ public sealed class PlayerSaveFiles(
     {
         string path = PathOf(saveKey);
         byte[] bytes = PlayerSaveSerializer.Serialize(save);
-        return new QueuedSave($"player '{saveKey}'", () => saves.WriteAtomic(path, bytes, PlayerSaveSerializer.Deserialize), world);
+        return new QueuedSave(
+            $"player '{saveKey}'", () => saves.WriteAtomic(path, bytes, PlayerSaveSerializer.Deserialize), world,
+            () => saves.FlushRenames(path));
     }
 
     private static string PathOf(string saveKey) =>

@@ -48,9 +48,9 @@ public sealed class PlayerSessions(
             return;
         }
 
-        var world = await LoadWorld(worldName, request.ClientId);
+        var (world, refusal) = await LoadWorld(worldName, request.ClientId);
         if (world is null)
-            request.Refuse(LoginRefusals.WorldUnavailable(worldName));
+            request.Refuse(refusal!);
         else if (!request.IsPending)
             worlds.ServerReleaseUnused(world);
         else
@@ -91,18 +91,22 @@ public sealed class PlayerSessions(
         player.Connection.Disconnect(reason);
     }
 
-    private async Task<ActiveWorld?> LoadWorld(string worldName, ulong clientId)
+    /// <returns>The world, or what the player is told instead.</returns>
+    private async Task<(ActiveWorld? World, string? Refusal)> LoadWorld(string worldName, ulong clientId)
     {
         try
         {
-            return await worlds.ServerLoadWorldLater(worldName);
+            return (await worlds.ServerLoadWorldLater(worldName), null);
         }
         catch (Exception error)
         {
+            // A storage failure says all there is to say; anything else needs its trace.
             log.LogError(
                 "PlayerSaveManager: failed to load world '{World}' for client {ClientId}: {Error}",
-                worldName, clientId, error.ToString());
-            return null;
+                worldName, clientId, error is IOException ? error.Message : error.ToString());
+            return (null, error is WorldUnsavedException
+                ? LoginRefusals.WorldUnsaved(worldName)
+                : LoginRefusals.WorldUnavailable(worldName));
         }
     }
 

@@ -178,7 +178,9 @@ public sealed class WorldLockStore(
     {
         var bytes = Ledger.Serialize();
         long stamp = Ledger.AppliedTxSeq;
-        var save = new QueuedSave("the World Lock stock", () => stockFile.WriteAtomic(WorldLockStockLedger.Path, bytes));
+        var save = new QueuedSave(
+            "the World Lock stock", () => stockFile.WriteAtomic(WorldLockStockLedger.Path, bytes),
+            confirm: () => stockFile.FlushRenames(WorldLockStockLedger.Path));
         save.Written += written =>
         {
             if (written.Succeeded)
