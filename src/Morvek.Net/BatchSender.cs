@@ -10,7 +10,9 @@ namespace Morvek.Net;
 /// when all four are lost, and what follows it waits with it only then. A frame's calls are split into batches short enough
 /// for a copy, so that a busy frame is copied too. On a link that loses nothing the copies would only double the traffic,
 /// so none are sent until a sign of loss: datagrams that the transport had to resend in two frames close together, or a
-/// batch that came ahead of one still missing.
+/// batch that came ahead of one still missing. A stream that carries a batch only now and then shows those signs too seldom
+/// to turn copying on before the batch that is lost, and such a batch is most likely one that somebody waits for, a call or
+/// its answer: so a batch that ends a lull of <see cref="LullSeconds"/> is copied whatever the link has shown.
 /// </summary>
 internal sealed class BatchSender
 {
@@ -32,6 +34,9 @@ internal sealed class BatchSender
     /// <summary>How close a resend must follow another for the two to count as loss.</summary>
     public const double ResendPairSeconds = 3;
 
+    /// <summary>How long a stream must have carried nothing for its next batch to be copied on any link.</summary>
+    public const double LullSeconds = 0.25;
+
     private readonly NetWriter scratch = new();
     private readonly NetWriter packet = new();
 
@@ -43,6 +48,8 @@ internal sealed class BatchSender
     private double lastResendAt = double.NegativeInfinity;
     private double copyingUntil = double.NegativeInfinity;
     private double now;
+    private double? lastBatchAt;
+    private bool afterLull;
 
     /// <summary>Whether this frame's batches are copied.</summary>
     public bool IsCopying => now < copyingUntil;
@@ -57,6 +64,8 @@ internal sealed class BatchSender
     public void Watch(long resent, long gaps, double time)
     {
         now = time;
+        lastBatchAt ??= time;
+        afterLull = time - lastBatchAt >= LullSeconds;
         if (resent != resends)
         {
             resends = resent;
@@ -143,8 +152,9 @@ internal sealed class BatchSender
         ulong sequence = ++lastSequence;
         BatchPackets.Write(scratch, packet, MessageId.Batches, sequence).Bytes(batch);
         peer.SendReliableUnordered(Finish());
+        lastBatchAt = now;
 
-        if (batch.Length > MaxCopiedBatchBytes || !IsCopying)
+        if (batch.Length > MaxCopiedBatchBytes || !(IsCopying || afterLull))
             return;
 
         var bytes = ArrayPool<byte>.Shared.Rent(batch.Length);

@@ -74,6 +74,40 @@ public sealed class BatchStreamTests
     }
 
     /// <summary>
+    /// A call now and then, as from a player who acts every second or so, or an answer to one: such a stream shows its losses
+    /// too seldom for them to turn copying on, and a lost batch would wait for its resend.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Calls_now_and_then_seldom_wait_for_a_resend_though_the_link_has_shown_no_loss(bool toClient)
+    {
+        const int Calls = 200;
+        using var link = new Link();
+        var (client, connection) = link.Join();
+        var network = (MemoryNetwork)link.Network;
+        (network.Loss, network.Delay, network.Jitter) = (0.1, Delay, Jitter);
+        List<double> lags = [];
+        double sentAt = 0;
+        client.On<SystemReplyClientRpc>(_ => lags.Add(link.Clock.Now - sentAt));
+        link.Server.On<SendChatServerRpc>((_, _) => lags.Add(link.Clock.Now - sentAt));
+
+        for (int call = 0; call < Calls; call++)
+        {
+            sentAt = link.Clock.Now;
+            if (toClient)
+                connection.Send(new SystemReplyClientRpc("now and then"));
+            else
+                client.Send(new SendChatServerRpc("now and then"));
+            link.Run(1);
+        }
+
+        Assert.Equal(Calls, lags.Count);
+        double onTime = lags.Count(lag => lag <= Delay + Jitter + (3 * FrameSeconds)) / (double)Calls;
+        Assert.True(onTime >= 0.98, $"Only {onTime:P0} came without waiting for a resend.");
+    }
+
+    /// <summary>
     /// Copies go only while the link shows loss: none on a clean one, in either direction, from the first loss on, and none
     /// again once the link has been clean for a while.
     /// </summary>
