@@ -11,10 +11,9 @@ namespace Morvek.Presentation.World;
 /// </summary>
 internal sealed class DropPiles
 {
-    /// <summary>A little more than a bubble's width, so that a count with its outline stays clear of the next bubble.</summary>
-    public const float Spacing = 0.9f;
-
-    public const int PerRow = 2;
+    // A little more than a bubble's width, so that a count with its outline stays clear of the next bubble.
+    private const float Spacing = 0.9f;
+    private const int PerRow = 2;
 
     private readonly Dictionary<(int X, int Y), Pile> piles = [];
     private readonly List<Vector2> shown = [];
@@ -36,8 +35,8 @@ internal sealed class DropPiles
             shown.Add(CellOf(drops[i]) is { } cell ? Place(drops[i], cell) : drops[i].Position);
     }
 
-    /// <summary>The offset from a heap's middle at the bottom of the slot that the index-th of count drops takes.</summary>
-    public static Vector2 SlotOffset(int index, int count)
+    // How far the slot of the index-th of count drops lies from the middle of the heap's bottom.
+    private static Vector2 SlotOffset(int index, int count)
     {
         int row = index / PerRow;
         int inRow = Math.Min(PerRow, count - (row * PerRow));
