@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvek.Core.Economy;
+using Morvek.Engine.Graphics;
 using Morvek.Engine.Input;
 using Morvek.Engine.Loop;
 using Morvek.Presentation.Backdrop;
@@ -53,6 +54,31 @@ public sealed class GamePresentationTests : IDisposable
         Assert.NotEqual("25", Counts().First());
 
         IEnumerable<string> Counts() => budi.Draw().Texts.Select(text => text.Text).Distinct();
+    }
+
+    [Fact]
+    public void Drops_in_one_cell_lie_apart_so_that_each_count_reads_beside_its_own_picture()
+    {
+        ushort[] kinds = [Dirt, DirtSeed, Cap, Currency.Gems, 2];
+        for (int i = 0; i < kinds.Length; i++)
+            Drop(kinds[i], 2 + i, x: -4.5f);
+
+        // Once while some still fall and, after the bob has run apart, twice while all lie.
+        foreach (double seconds in (double[])[0.3, 1.5, 2.3])
+        {
+            game.Run(seconds);
+            var drawn = budi.Draw();
+            var pictures = drawn.Shapes.Where(shape => shape.Shows(budi.View.Drops.Bubble) || shape.Shows(budi.Pictures.Find("ui/gem")!))
+                .Select(shape => shape.Bounds).ToList();
+            var counts = drawn.Texts.Where(text => text.Color == Color.White).ToList();
+
+            Assert.Equal(kinds.Length, pictures.Count);
+            Assert.Equal(["2", "3", "4", "5", "6"], counts.Select(count => count.Text).Order());
+            Assert.All(counts, count => Assert.Single(pictures, picture => picture.Overlaps(count.Bounds)));
+            Assert.All(counts, count => Assert.Single(counts, other => other.Bounds.Overlaps(count.Bounds)));
+        }
+
+        Assert.All(budi.Player.DropsInWorld, drop => Assert.Equal(-5, MathF.Floor(drop.RestPos.X)));
     }
 
     [Theory]

@@ -28,6 +28,9 @@ public sealed class ClientItemDrop
 
     public bool Landed => Motion.Landed;
 
+    /// <summary>The point on the bottom edge of its cell where the server has the drop lying; zero until that is known.</summary>
+    public Vector2 RestPos => Replicated.RestPos.Value;
+
     internal DropObject Replicated { get; }
 
     internal DropMotion Motion { get; private set; }

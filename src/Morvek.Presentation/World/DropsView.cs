@@ -6,7 +6,7 @@ using Morvek.Engine.Graphics;
 
 namespace Morvek.Presentation.World;
 
-/// <summary>Draws what lies about: gems bare, any other item in a bubble, and the count of a stack.</summary>
+/// <summary>Draws what lies about: gems bare, any other item in a bubble, and the count of a stack; a cell's drops in a heap.</summary>
 public sealed class DropsView : IWorldDrawable
 {
     private const float IconSize = 0.58f;
@@ -27,6 +27,7 @@ public sealed class DropsView : IWorldDrawable
     private readonly PictureLibrary pictures;
     private readonly Sprite? gem;
     private readonly Dictionary<ClientItemDrop, (int Amount, string Text)> counts = [];
+    private readonly DropPiles piles = new();
 
     public DropsView(ClientItemDrops drops, ItemDatabase items, TileSet tiles, PictureLibrary pictures)
     {
@@ -41,10 +42,11 @@ public sealed class DropsView : IWorldDrawable
     public void Draw(SpriteQueue queue)
     {
         var near = queue.Camera.View.Inflate(1);
+        piles.Arrange(drops.All);
         for (int i = 0; i < drops.All.Count; i++)
         {
-            if (near.Contains(drops.All[i].Position))
-                Draw(queue, drops.All[i]);
+            if (near.Contains(piles.Shown[i]))
+                Draw(queue, drops.All[i], piles.Shown[i]);
         }
     }
 
@@ -67,9 +69,9 @@ public sealed class DropsView : IWorldDrawable
 
     private static float OutlineWidth(Camera camera) => MathF.Ceiling(camera.PixelsPerUnit * MinOutlineWidth) / camera.PixelsPerUnit;
 
-    private void Draw(SpriteQueue queue, ClientItemDrop drop)
+    private void Draw(SpriteQueue queue, ClientItemDrop drop, Vector2 shownAt)
     {
-        var position = queue.Camera.SnapToPixel(drop.Position);
+        var position = queue.Camera.SnapToPixel(shownAt);
         if (!drop.IsCurrency)
             DrawItem(queue, items.GetById(drop.ItemId), position);
         else if (gem is not null)

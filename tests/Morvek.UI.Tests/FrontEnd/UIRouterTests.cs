@@ -137,6 +137,29 @@ public sealed class UIRouterTests : IDisposable
         Assert.True(screen.Shows("Masuk MorvekID") && !screen.Shows("Budi"));
     }
 
+    // The form's own cancel, and the one at the foot of the screen that stands through the whole way in.
+    [Theory]
+    [InlineData("Masuk MorvekID", 0)]
+    [InlineData("Masuk MorvekID", 1)]
+    [InlineData("Buat MorvekID", 0)]
+    [InlineData("Buat MorvekID", 1)]
+    public void Either_cancel_beside_the_sign_in_form_leads_back_to_the_main_menu(string form, int which)
+    {
+        var screen = rig.Boot();
+        rig.Consent();
+        if (form == "Buat MorvekID")
+            screen.Click("Buat Akun");
+        screen.Step();
+        Assert.True(screen.Shows(form));
+
+        var cancels = screen.Visible<MorvekButton>().Where(button => button.Label.PlainText == "Batal").ToList();
+        Assert.Equal(2, cancels.Count);
+        screen.Click(cancels[which].Node);
+        screen.Step();
+
+        Assert.True(screen.Shows("MAIN") && !screen.Shows(form) && !screen.Shows("Batal"));
+    }
+
     [Fact]
     public void A_lost_connection_offers_the_way_back_over_whatever_the_world_built_meanwhile()
     {
