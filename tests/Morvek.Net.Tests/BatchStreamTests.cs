@@ -116,4 +116,36 @@ public sealed class BatchStreamTests
         link.Run(5);
         Assert.Equal((Frames * 3) + QuietFrames, received);
     }
+
+    /// <summary>
+    /// A link's first seconds carry the joining snapshot while the transport still guesses at its round trip, so what it
+    /// resends then starts no copies; a link that goes on losing is copied once it has settled.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resends_of_a_new_link_start_no_copies_until_it_settles(bool toClient)
+    {
+        using var link = new Link();
+        var (client, connection) = link.Join();
+        var network = (MemoryNetwork)link.Network;
+        (network.Loss, network.Delay, network.Jitter) = (0.1, Delay, Jitter);
+        long CopiesOver(double seconds)
+        {
+            long before = network.UnreliableSent;
+            for (int frame = 0; frame < seconds / FrameSeconds; frame++)
+            {
+                if (toClient)
+                    connection.Send(new SystemReplyClientRpc("tick"));
+                else
+                    client.Send(new SendChatServerRpc("tick"));
+                link.Step();
+            }
+
+            return network.UnreliableSent - before;
+        }
+
+        Assert.Equal(0, CopiesOver(2));
+        Assert.True(CopiesOver(5) > 0, "The settled link lost without being copied.");
+    }
 }
