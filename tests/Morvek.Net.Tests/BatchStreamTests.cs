@@ -89,20 +89,7 @@ public sealed class BatchStreamTests
         int received = 0;
         client.On<SystemReplyClientRpc>(_ => received++);
         link.Server.On<SendChatServerRpc>((_, _) => received++);
-        long CopiesOver(int frames)
-        {
-            long before = network.UnreliableSent;
-            for (int frame = 0; frame < frames; frame++)
-            {
-                if (toClient)
-                    connection.Send(new SystemReplyClientRpc("tick"));
-                else
-                    client.Send(new SendChatServerRpc("tick"));
-                link.Step();
-            }
-
-            return network.UnreliableSent - before;
-        }
+        long CopiesOver(int frames) => SendAndCountCopies(link, client, connection, toClient, frames);
 
         Assert.Equal(0, CopiesOver(Frames));
 
@@ -130,22 +117,26 @@ public sealed class BatchStreamTests
         var (client, connection) = link.Join();
         var network = (MemoryNetwork)link.Network;
         (network.Loss, network.Delay, network.Jitter) = (0.1, Delay, Jitter);
-        long CopiesOver(double seconds)
-        {
-            long before = network.UnreliableSent;
-            for (int frame = 0; frame < seconds / FrameSeconds; frame++)
-            {
-                if (toClient)
-                    connection.Send(new SystemReplyClientRpc("tick"));
-                else
-                    client.Send(new SendChatServerRpc("tick"));
-                link.Step();
-            }
-
-            return network.UnreliableSent - before;
-        }
+        long CopiesOver(double seconds) => SendAndCountCopies(link, client, connection, toClient, (int)(seconds / FrameSeconds));
 
         Assert.Equal(0, CopiesOver(2));
         Assert.True(CopiesOver(5) > 0, "The settled link lost without being copied.");
+    }
+
+    /// <summary>Sends a call one way in each frame, and counts the copies that went meanwhile.</summary>
+    private static long SendAndCountCopies(Link link, NetClient client, Connection connection, bool toClient, int frames)
+    {
+        var network = (MemoryNetwork)link.Network;
+        long before = network.UnreliableSent;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (toClient)
+                connection.Send(new SystemReplyClientRpc("tick"));
+            else
+                client.Send(new SendChatServerRpc("tick"));
+            link.Step();
+        }
+
+        return network.UnreliableSent - before;
     }
 }
