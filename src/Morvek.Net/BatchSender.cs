@@ -9,10 +9,11 @@ namespace Morvek.Net;
 /// times more as unreliable copies: with its own frame's and with the next two frames'. A batch then waits for its resend only
 /// when all four are lost, and what follows it waits with it only then. A frame's calls are split into batches short enough
 /// for a copy, so that a busy frame is copied too. On a link that loses nothing the copies would only double the traffic,
-/// so none are sent until a sign of loss: datagrams that the transport had to resend in two frames close together, or a
-/// batch that came ahead of one still missing. A stream that carries a batch only now and then shows those signs too seldom
-/// to turn copying on before the batch that is lost, and such a batch is most likely one that somebody waits for, a call or
-/// its answer: so a batch that ends a lull of <see cref="LullSeconds"/> is copied whatever the link has shown.
+/// so none are sent until a sign of loss: datagrams that the transport had to resend in two frames close together, once the
+/// link has settled, or a batch that came ahead of one still missing. A stream that carries a batch only now and then shows
+/// those signs too seldom to turn copying on before the batch that is lost, and such a batch is most likely one that somebody
+/// waits for, a call or its answer: so a batch that ends a lull of <see cref="LullSeconds"/> is copied whatever the link has
+/// shown.
 /// </summary>
 internal sealed class BatchSender
 {
@@ -34,6 +35,12 @@ internal sealed class BatchSender
     /// <summary>How close a resend must follow another for the two to count as loss.</summary>
     public const double ResendPairSeconds = 3;
 
+    /// <summary>
+    /// How long after the first frame of a link its resends are not taken for loss: until the transport has timed a few round
+    /// trips it resends on a guess, while the link carries the joining snapshot, so a late acknowledgement looks like a loss.
+    /// </summary>
+    public const double SettlingSeconds = 3;
+
     /// <summary>How long a stream must have carried nothing for its next batch to be copied on any link.</summary>
     public const double LullSeconds = 0.25;
 
@@ -50,6 +57,7 @@ internal sealed class BatchSender
     private double now;
     private double? lastBatchAt;
     private bool afterLull;
+    private double? firstFrameAt;
 
     /// <summary>Whether this frame's batches are copied.</summary>
     public bool IsCopying => now < copyingUntil;
@@ -59,14 +67,19 @@ internal sealed class BatchSender
     /// transport resent and of the far end's batches that came ahead of one still missing. Copying goes on for
     /// <see cref="CopyingSeconds"/> after each new gap, and after each new resend that follows one in an earlier frame within
     /// <see cref="ResendPairSeconds"/>: a lone resend is what a late acknowledgement from a busy peer makes, though nothing
-    /// was lost. Call before the frame's batches.
+    /// was lost, and so is any resend of the link's first <see cref="SettlingSeconds"/>. Call before the frame's batches.
     /// </summary>
     public void Watch(long resent, long gaps, double time)
     {
         now = time;
         lastBatchAt ??= time;
         afterLull = time - lastBatchAt >= LullSeconds;
-        if (resent != resends)
+        firstFrameAt ??= time;
+        if (resent != resends && time - firstFrameAt < SettlingSeconds)
+        {
+            resends = resent;
+        }
+        else if (resent != resends)
         {
             resends = resent;
             if (time > lastResendAt && time - lastResendAt <= ResendPairSeconds)
@@ -87,6 +100,14 @@ internal sealed class BatchSender
     /// </summary>
     public void Send(IPeer peer, ReadOnlySpan<byte> calls)
     {
+        // Most frames fit one batch, and then need no walk through their calls.
+        if (calls.Length <= MaxCopiedBatchBytes)
+        {
+            if (calls.Length > 0)
+                SendBatch(peer, calls);
+            return;
+        }
+
         while (calls.Length > 0)
         {
             int length = 0;

@@ -123,20 +123,7 @@ public sealed class BatchStreamTests
         int received = 0;
         client.On<SystemReplyClientRpc>(_ => received++);
         link.Server.On<SendChatServerRpc>((_, _) => received++);
-        long CopiesOver(int frames)
-        {
-            long before = network.UnreliableSent;
-            for (int frame = 0; frame < frames; frame++)
-            {
-                if (toClient)
-                    connection.Send(new SystemReplyClientRpc("tick"));
-                else
-                    client.Send(new SendChatServerRpc("tick"));
-                link.Step();
-            }
-
-            return network.UnreliableSent - before;
-        }
+        long CopiesOver(int frames) => SendAndCountCopies(link, client, connection, toClient, frames);
 
         Assert.Equal(0, CopiesOver(Frames));
 
@@ -149,5 +136,41 @@ public sealed class BatchStreamTests
         Assert.Equal(0, CopiesOver(Frames));
         link.Run(5);
         Assert.Equal((Frames * 3) + QuietFrames, received);
+    }
+
+    /// <summary>
+    /// A link's first seconds carry the joining snapshot while the transport still guesses at its round trip, so what it
+    /// resends then starts no copies; a link that goes on losing is copied once it has settled.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resends_of_a_new_link_start_no_copies_until_it_settles(bool toClient)
+    {
+        using var link = new Link();
+        var (client, connection) = link.Join();
+        var network = (MemoryNetwork)link.Network;
+        (network.Loss, network.Delay, network.Jitter) = (0.1, Delay, Jitter);
+        long CopiesOver(double seconds) => SendAndCountCopies(link, client, connection, toClient, (int)(seconds / FrameSeconds));
+
+        Assert.Equal(0, CopiesOver(2));
+        Assert.True(CopiesOver(5) > 0, "The settled link lost without being copied.");
+    }
+
+    /// <summary>Sends a call one way in each frame, and counts the copies that went meanwhile.</summary>
+    private static long SendAndCountCopies(Link link, NetClient client, Connection connection, bool toClient, int frames)
+    {
+        var network = (MemoryNetwork)link.Network;
+        long before = network.UnreliableSent;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (toClient)
+                connection.Send(new SystemReplyClientRpc("tick"));
+            else
+                client.Send(new SendChatServerRpc("tick"));
+            link.Step();
+        }
+
+        return network.UnreliableSent - before;
     }
 }
