@@ -6,8 +6,8 @@ namespace Morvek.Net;
 
 /// <summary>
 /// Numbers one end's batches and sends each reliably, waiting for no other, and, while the link has lately shown loss, three
-/// times more as unreliable copies: with its own frame's and with the next two frames'. A batch then waits for its resend only
-/// when all four are lost, and what follows it waits with it only then. A frame's calls are split into batches short enough
+/// times more as unreliable copies, in the next three frames: the transport packs what one frame sends into one datagram, so a
+/// copy in the batch's own frame would only be lost with it. A batch then waits for its resend only when all four are lost, and what follows it waits with it only then. A frame's calls are split into batches short enough
 /// for a copy, so that a busy frame is copied too. On a link that loses nothing the copies would only double the traffic,
 /// so none are sent until a sign of loss: datagrams that the transport had to resend in two frames close together, once the
 /// link has settled, or a batch that came ahead of one still missing. A stream that carries a batch only now and then shows
@@ -23,7 +23,7 @@ internal sealed class BatchSender
     /// <summary>The most that the length in front of a batch in a copy takes.</summary>
     private const int MaxLengthBytes = 2;
 
-    /// <summary>How many frames in a row copy each batch, its own first.</summary>
+    /// <summary>How many frames in a row, from the one after its own, copy each batch.</summary>
     private const int CopiesOfEach = 3;
 
     /// <summary>The longest batch that a copy packet holds.</summary>
@@ -56,6 +56,9 @@ internal sealed class BatchSender
     private double copyingUntil = double.NegativeInfinity;
     private double now;
     private double? lastBatchAt;
+
+    // How many of the batches waiting for copies came in this frame, and so are copied from the next one on.
+    private int fresh;
     private bool afterLull;
     private double? firstFrameAt;
 
@@ -126,15 +129,16 @@ internal sealed class BatchSender
     }
 
     /// <summary>
-    /// Sends the copies of this frame's batches and of those still to be copied from the frames before, as few unreliable
-    /// packets as hold them. Call once a frame, after its batches.
+    /// Sends the copies of the earlier frames' batches that are still to be copied, as few unreliable packets as hold them.
+    /// Call once a frame, after its batches.
     /// </summary>
     public void SendCopies(IPeer peer)
     {
+        int due = copies.Count - fresh;
         int first = 0;
-        for (int i = 1; i <= copies.Count; i++)
+        for (int i = 1; i <= due; i++)
         {
-            bool ends = i == copies.Count || copies[i].Sequence != copies[i - 1].Sequence + 1
+            bool ends = i == due || copies[i].Sequence != copies[i - 1].Sequence + 1
                 || CopyBytes(first, i + 1) > IPeer.MaxUnreliableBytes;
             if (!ends)
                 continue;
@@ -146,7 +150,7 @@ internal sealed class BatchSender
             first = i;
         }
 
-        for (int i = copies.Count - 1; i >= 0; i--)
+        for (int i = due - 1; i >= 0; i--)
         {
             if (copies[i].Sent + 1 == CopiesOfEach)
             {
@@ -158,6 +162,8 @@ internal sealed class BatchSender
                 copies[i] = copies[i] with { Sent = copies[i].Sent + 1 };
             }
         }
+
+        fresh = 0;
     }
 
     /// <summary>Gives back what the copies hold; the sender is not used again.</summary>
@@ -165,6 +171,7 @@ internal sealed class BatchSender
     {
         foreach (var copy in copies)
             ArrayPool<byte>.Shared.Return(copy.Bytes);
+        fresh = 0;
         copies.Clear();
     }
 
@@ -181,6 +188,7 @@ internal sealed class BatchSender
         var bytes = ArrayPool<byte>.Shared.Rent(batch.Length);
         batch.CopyTo(bytes);
         copies.Add((sequence, bytes, batch.Length, Sent: 0));
+        fresh++;
     }
 
     /// <summary>The size of a copy packet of the batches from <paramref name="first"/> up to <paramref name="end"/>.</summary>
